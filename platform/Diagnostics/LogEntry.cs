@@ -1,0 +1,3 @@
+namespace Tankwright.Platform.Diagnostics;
+
+public readonly record struct LogEntry(LogLevel Level, string Text);

@@ -1,0 +1,8 @@
+namespace Tankwright.Platform.Diagnostics;
+
+public enum LogLevel
+{
+    Message,
+    Warning,
+    Error,
+}
