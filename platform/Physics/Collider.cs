@@ -1,0 +1,9 @@
+using Tankwright.Platform.Scenes;
+
+namespace Tankwright.Platform.Physics;
+
+/// <summary>A collision shape on a scene object; a trigger reports overlaps instead of colliding.</summary>
+public abstract class Collider : Component
+{
+    public bool isTrigger;
+}

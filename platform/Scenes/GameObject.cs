@@ -1,0 +1,188 @@
+using System.Numerics;
+
+namespace Tankwright.Platform.Scenes;
+
+/// <summary>
+/// A node of the scene: a name, a tag, a layer, an active flag, a <see cref="Transform"/> and its components.
+/// Created in <see cref="Scene.Active"/> unless a parent says otherwise.
+/// </summary>
+public sealed class GameObject
+{
+    readonly List<Component> components = new();
+    bool activeSelf = true;
+    bool activeInHierarchy = true;
+
+    public GameObject(string name = "GameObject", Transform? parent = null)
+        : this(name, parent?.GameObject.Scene ?? Scene.Active ?? throw new InvalidOperationException("GameObject : no active scene."), parent)
+    {
+    }
+
+    public GameObject(string name, Scene scene, Transform? parent = null)
+    {
+        Name = name;
+        Scene = scene;
+        Transform = new Transform(this);
+        scene.AddRoot(this);
+        if (parent != null)
+            Transform.SetParent(parent, false);
+        activeInHierarchy = ComputeActiveInHierarchy();
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    public int Layer { get; set; }
+
+    public Scene Scene { get; }
+
+    public Transform Transform { get; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy => activeInHierarchy;
+
+    /// <summary>True once destruction has taken effect at the end of a frame.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True from the call to Destroy until it takes effect.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
+    /// <summary>Not destroyed and not about to be.</summary>
+    public bool IsAlive => !IsDestroyed && !IsDestroyPending;
+
+    public IReadOnlyList<Component> Components => components;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    /// <summary>A child object under this one, at the local origin.</summary>
+    public GameObject AddChild(string name, Vector3? localPosition = null)
+    {
+        var child = new GameObject(name, Scene, Transform);
+        if (localPosition is { } p)
+            child.Transform.LocalPosition = p;
+        return child;
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Attaches a component made by the caller (with its fields already set).</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.GameObjectOrNull != null)
+            throw new InvalidOperationException($"GameObject : component {component.GetType().Name} already belongs to {component.GameObjectOrNull.Name}.");
+        if (IsDestroyed)
+            throw new InvalidOperationException($"GameObject : {Name} is destroyed.");
+        component.Attach(this);
+        components.Add(component);
+        Scene.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t && !c.IsDestroyed)
+                return t;
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        var c = GetComponent<T>();
+        component = c!;
+        return c != null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t && !c.IsDestroyed)
+                results.Add(t);
+        }
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return list;
+    }
+
+    /// <summary>This object's component or the first one found depth-first among its descendants.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy)
+            return null;
+        var own = GetComponent<T>();
+        if (own != null)
+            return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy)
+            return;
+        GetComponents(results);
+        foreach (var child in Transform.Children)
+            child.GameObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c != null)
+                return c;
+        }
+        return null;
+    }
+
+    /// <summary>Activates or deactivates this object; its subtree follows unless a child is itself inactive.</summary>
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value || IsDestroyed)
+            return;
+        activeSelf = value;
+        RefreshActive();
+    }
+
+    public override string ToString() => $"{Name} (GameObject)";
+
+    internal void OnParentChanged() => RefreshActive();
+
+    internal void RemoveComponent(Component c) => components.Remove(c);
+
+    bool ComputeActiveInHierarchy() => activeSelf && (Transform.Parent?.GameObject.activeInHierarchy ?? true);
+
+    void RefreshActive()
+    {
+        bool now = ComputeActiveInHierarchy();
+        if (now == activeInHierarchy)
+            return;
+        activeInHierarchy = now;
+        Scene.OnActiveChanged(this, now);
+        // A callback may reparent children; index the live list rather than enumerate it.
+        var kids = Transform.Children;
+        for (int i = 0; i < kids.Count; i++)
+            kids[i].GameObject.RefreshActive();
+    }
+}

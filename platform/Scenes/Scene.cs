@@ -1,0 +1,529 @@
+using System.Numerics;
+using Tankwright.Platform.Data;
+using Tankwright.Platform.Diagnostics;
+using Tankwright.Platform.Timing;
+
+namespace Tankwright.Platform.Scenes;
+
+/// <summary>
+/// One running scene: its objects, clocks, timed calls and the engine systems that hang off it.
+/// <see cref="Step"/> runs one frame in this order: pending first-frame calls, the physics steps owed
+/// (each: <c>PhysicsUpdate</c> of every component, then the physics world and its reports), <c>Update</c>,
+/// the due timed calls, the tweens, <c>LateUpdate</c>, then the end of the frame: deferred destruction and
+/// the store flush. Rendering reads the scene after that and changes nothing.
+/// </summary>
+public sealed class Scene
+{
+    readonly List<GameObject> roots = new();
+    readonly List<Component?> behaviours = new();
+    readonly List<Component> pendingStart = new();
+    readonly List<Component> startBuffer = new();
+    readonly Stack<List<Component>> wakeBatches = new();
+    readonly List<GameObject> destroyQueue = new();
+    readonly List<Component> componentDestroyQueue = new();
+    readonly List<ISceneSystem> systems = new();
+    readonly List<(GameObject obj, double due)> delayedDestroys = new();
+    int behaviourHoles;
+
+    public Scene(IKeyValueStore? store = null)
+    {
+        Time = new GameTime();
+        Scheduler = new Scheduler(Time, ReportFault);
+        Store = store ?? new MemoryKeyValueStore();
+    }
+
+    /// <summary>The scene new objects go to when no parent names one. The host sets it.</summary>
+    public static Scene? Active { get; set; }
+
+    public GameTime Time { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public IKeyValueStore Store { get; set; }
+
+    /// <summary>Size of the window (or of the virtual screen of the headless host) in pixels.</summary>
+    public Vector2 ScreenSize { get; set; } = new(540, 960);
+
+    /// <summary>When true, exceptions thrown by components propagate (tests); otherwise they are logged and the frame goes on.</summary>
+    public bool RethrowFaults { get; set; }
+
+    public bool IsQuitting { get; private set; }
+
+    public bool HasQuit { get; private set; }
+
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    /// <summary>Adds an engine system (physics, tweens, UI…) that the frame loop drives.</summary>
+    public T AddSystem<T>(T system) where T : ISceneSystem
+    {
+        systems.Add(system);
+        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        system.Attach(this);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : class, ISceneSystem
+    {
+        foreach (var s in systems)
+        {
+            if (s is T t)
+                return t;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="build"/> with waking held back: every component added meanwhile wakes afterwards,
+    /// in the order it was added, once the whole tree and its fields are in place.
+    /// </summary>
+    public void Build(Action build)
+    {
+        BeginWakeBatch();
+        try
+        {
+            build();
+        }
+        finally
+        {
+            EndWakeBatch();
+        }
+    }
+
+    public GameObject? Find(string name)
+    {
+        foreach (var r in roots)
+        {
+            var f = FindIn(r, name);
+            if (f != null)
+                return f;
+        }
+        return null;
+    }
+
+    /// <summary>Runs one frame that lasted <paramref name="realDelta"/> real seconds.</summary>
+    public void Step(float realDelta)
+    {
+        var previous = Active;
+        Active = this;
+        try
+        {
+            int steps = Time.BeginFrame(realDelta);
+            RunSystems(SystemPhase.FrameStart);
+            RunStarts();
+
+            for (int s = 0; s < steps; s++)
+            {
+                Time.InPhysicsStep = true;
+                RunHook(ComponentHooks.PhysicsUpdate);
+                RunSystems(SystemPhase.PhysicsStep);
+                Time.AdvanceFixed();
+                Time.InPhysicsStep = false;
+            }
+
+            RunHook(ComponentHooks.Update);
+            Scheduler.Pump();
+            RunSystems(SystemPhase.AfterUpdate);
+            RunHook(ComponentHooks.LateUpdate);
+            RunSystems(SystemPhase.AfterLateUpdate);
+            EndOfFrame();
+        }
+        finally
+        {
+            Time.InPhysicsStep = false;
+            Active = previous ?? this;
+        }
+    }
+
+    /// <summary>The application is pausing (true) or resuming (false).</summary>
+    public void Pause(bool paused)
+    {
+        foreach (var c in SnapshotBehaviours())
+            Guard(c, () => c.OnApplicationPause(paused));
+        Store.Flush();
+    }
+
+    /// <summary>
+    /// Quits as closing the window does: every component hears the quit, then the scene is torn down
+    /// (destruction steps run with <see cref="IsQuitting"/> set) and the store is flushed.
+    /// </summary>
+    public void Quit()
+    {
+        if (HasQuit)
+            return;
+        IsQuitting = true;
+        foreach (var c in SnapshotBehaviours())
+            Guard(c, () => c.OnApplicationQuit());
+        foreach (var s in systems)
+            s.OnQuit();
+        Store.Flush();
+        for (int i = roots.Count - 1; i >= 0; i--)
+            Destroy(roots[i]);
+        ProcessDestroyQueue();
+        Scheduler.Clear();
+        Store.Flush();
+        HasQuit = true;
+    }
+
+    // ---- destruction ----
+
+    /// <summary>Destroys <paramref name="obj"/> and its subtree at the end of the frame (or after a delay of game time).</summary>
+    public void Destroy(GameObject obj, float delay = 0f)
+    {
+        if (obj.IsDestroyed || obj.IsDestroyPending)
+            return;
+        if (delay > 0f)
+        {
+            delayedDestroys.Add((obj, Time.TimeAsDouble + delay));
+            return;
+        }
+        obj.IsDestroyPending = true;
+        destroyQueue.Add(obj);
+    }
+
+    public void Destroy(Component component)
+    {
+        if (component.IsDestroyed || componentDestroyQueue.Contains(component))
+            return;
+        componentDestroyQueue.Add(component);
+    }
+
+    // ---- internals called by objects ----
+
+    internal void AddRoot(GameObject obj) => roots.Add(obj);
+
+    internal void RemoveRoot(GameObject obj) => roots.Remove(obj);
+
+    internal int RootIndexOf(GameObject obj) => roots.IndexOf(obj);
+
+    internal void BeginWakeBatch() => wakeBatches.Push(new List<Component>());
+
+    internal void EndWakeBatch()
+    {
+        var batch = wakeBatches.Pop();
+        foreach (var c in batch)
+        {
+            if (!c.IsDestroyed && !c.IsWoken && c.GameObject.ActiveInHierarchy)
+                WakeAndEnable(c);
+        }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (wakeBatches.Count > 0)
+        {
+            wakeBatches.Peek().Add(c);
+            return;
+        }
+        if (c.GameObject.ActiveInHierarchy)
+            WakeAndEnable(c);
+    }
+
+    internal void OnActiveChanged(GameObject obj, bool active)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed)
+                continue;
+            if (active)
+            {
+                if (!c.IsWoken)
+                {
+                    if (!InWakeBatch(c))
+                        WakeAndEnable(c);
+                }
+                else if (c.Enabled && !c.IsEnabledCalled)
+                {
+                    CallEnable(c);
+                }
+            }
+            else
+            {
+                c.CancelScheduled();
+                if (c.IsEnabledCalled)
+                    CallDisable(c);
+            }
+        }
+    }
+
+    internal void OnEnabledChanged(Component c)
+    {
+        if (!c.IsWoken || c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
+            return;
+        if (c.Enabled && !c.IsEnabledCalled)
+            CallEnable(c);
+        else if (!c.Enabled && c.IsEnabledCalled)
+            CallDisable(c);
+    }
+
+    internal void ReportFault(Exception e, object where)
+    {
+        if (RethrowFaults)
+            throw new ComponentFaultException($"{where} threw: {e.Message}", e);
+        Log.Error($"{where} : {e}");
+    }
+
+    // ---- frame parts ----
+
+    bool InWakeBatch(Component c)
+    {
+        foreach (var b in wakeBatches)
+        {
+            if (b.Contains(c))
+                return true;
+        }
+        return false;
+    }
+
+    void WakeAndEnable(Component c)
+    {
+        c.IsWoken = true;
+        c.SceneIndex = behaviours.Count;
+        behaviours.Add(c);
+        Guard(c, c.Wake);
+        if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
+            return;
+        pendingStart.Add(c);
+        if (c.Enabled)
+            CallEnable(c);
+    }
+
+    void CallEnable(Component c)
+    {
+        c.IsEnabledCalled = true;
+        Guard(c, c.OnEnable);
+    }
+
+    void CallDisable(Component c)
+    {
+        c.IsEnabledCalled = false;
+        Guard(c, c.OnDisable);
+    }
+
+    void RunStarts()
+    {
+        // Starts may create components that are owed a start too; keep going until none is left.
+        while (pendingStart.Count > 0)
+        {
+            startBuffer.Clear();
+            startBuffer.AddRange(pendingStart);
+            pendingStart.Clear();
+            foreach (var c in startBuffer)
+            {
+                if (c.IsDestroyed || c.IsStarted)
+                    continue;
+                if (!c.IsActiveAndEnabled)
+                {
+                    pendingStart.Add(c);
+                    continue;
+                }
+                c.IsStarted = true;
+                Guard(c, c.Start);
+            }
+            if (AllWaiting())
+                break;
+        }
+        startBuffer.Clear();
+    }
+
+    bool AllWaiting()
+    {
+        foreach (var c in pendingStart)
+        {
+            if (c.IsActiveAndEnabled && !c.IsStarted && !c.IsDestroyed)
+                return false;
+        }
+        return true;
+    }
+
+    void RunHook(ComponentHooks hook)
+    {
+        // PERF: index loop over the live list; components added during the pass wait for the next one.
+        int n = behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = behaviours[i];
+            if (c == null || (c.Hooks & hook) == 0 || !c.IsStarted || !c.IsActiveAndEnabled)
+                continue;
+            try
+            {
+                switch (hook)
+                {
+                    case ComponentHooks.Update:
+                        c.Update();
+                        break;
+                    case ComponentHooks.PhysicsUpdate:
+                        c.PhysicsUpdate();
+                        break;
+                    case ComponentHooks.LateUpdate:
+                        c.LateUpdate();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportFault(e, c);
+            }
+        }
+    }
+
+    void RunSystems(SystemPhase phase)
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            try
+            {
+                s.Run(phase);
+            }
+            catch (Exception e)
+            {
+                ReportFault(e, s);
+            }
+        }
+    }
+
+    void EndOfFrame()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, due) = delayedDestroys[i];
+            if (obj.IsDestroyed)
+                delayedDestroys.RemoveAt(i);
+            else if (Time.TimeAsDouble >= due - 1e-9)
+            {
+                delayedDestroys.RemoveAt(i);
+                Destroy(obj);
+            }
+        }
+        ProcessDestroyQueue();
+        RunSystems(SystemPhase.EndOfFrame);
+        Store.Flush();
+    }
+
+    void ProcessDestroyQueue()
+    {
+        // Destruction steps may destroy more; loop until the queues are empty.
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            if (componentDestroyQueue.Count > 0)
+            {
+                var comps = componentDestroyQueue.ToArray();
+                componentDestroyQueue.Clear();
+                foreach (var c in comps)
+                    DestroyComponentNow(c);
+            }
+            if (destroyQueue.Count > 0)
+            {
+                var objs = destroyQueue.ToArray();
+                destroyQueue.Clear();
+                foreach (var o in objs)
+                {
+                    if (!o.IsDestroyed)
+                        DestroyTree(o, detach: true);
+                }
+            }
+        }
+
+        if (behaviourHoles > 64 && behaviourHoles > behaviours.Count / 4)
+            CompactBehaviours();
+    }
+
+    void DestroyTree(GameObject obj, bool detach)
+    {
+        obj.IsDestroyPending = true;
+        // Children first, so a parent's destruction step still finds its own components whole.
+        var kids = obj.Transform.Children;
+        for (int i = kids.Count - 1; i >= 0; i--)
+            DestroyTree(kids[i].GameObject, detach: false);
+
+        var comps = obj.Components;
+        for (int i = comps.Count - 1; i >= 0; i--)
+            DestroyComponentState(comps[i]);
+
+        obj.IsDestroyed = true;
+        obj.IsDestroyPending = false;
+        foreach (var s in systems)
+            s.OnObjectDestroyed(obj);
+        if (detach)
+            obj.Transform.DetachForDestroy();
+    }
+
+    void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        DestroyComponentState(c);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    void DestroyComponentState(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        c.CancelScheduled();
+        if (c.IsEnabledCalled)
+            CallDisable(c);
+        if (c.IsWoken)
+            Guard(c, c.OnDestroy);
+        c.IsDestroyed = true;
+        if (c.SceneIndex >= 0)
+        {
+            behaviours[c.SceneIndex] = null;
+            c.SceneIndex = -1;
+            behaviourHoles++;
+        }
+    }
+
+    void CompactBehaviours()
+    {
+        int w = 0;
+        for (int r = 0; r < behaviours.Count; r++)
+        {
+            var c = behaviours[r];
+            if (c == null)
+                continue;
+            c.SceneIndex = w;
+            behaviours[w++] = c;
+        }
+        behaviours.RemoveRange(w, behaviours.Count - w);
+        behaviourHoles = 0;
+    }
+
+    List<Component> SnapshotBehaviours()
+    {
+        var list = new List<Component>(behaviours.Count);
+        foreach (var c in behaviours)
+        {
+            if (c != null && !c.IsDestroyed)
+                list.Add(c);
+        }
+        return list;
+    }
+
+    void Guard(Component c, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            ReportFault(e, c);
+        }
+    }
+
+    static GameObject? FindIn(GameObject obj, string name)
+    {
+        if (obj.Name == name)
+            return obj;
+        foreach (var c in obj.Transform.Children)
+        {
+            var f = FindIn(c.GameObject, name);
+            if (f != null)
+                return f;
+        }
+        return null;
+    }
+}
