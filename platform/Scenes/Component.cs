@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tankwright.Platform.Input;
 using Tankwright.Platform.Physics;
 using Tankwright.Platform.Timing;
 
@@ -26,6 +27,8 @@ public abstract class Component
     public Scene Scene => GameObject.Scene;
 
     public GameTime Time => GameObject.Scene.Time;
+
+    public InputState Input => GameObject.Scene.Input;
 
     public string Name => GameObject.Name;
 

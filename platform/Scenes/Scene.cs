@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tankwright.Platform.Data;
 using Tankwright.Platform.Diagnostics;
+using Tankwright.Platform.Input;
 using Tankwright.Platform.Timing;
 
 namespace Tankwright.Platform.Scenes;
@@ -38,6 +39,9 @@ public sealed class Scene
     public GameTime Time { get; }
 
     public Scheduler Scheduler { get; }
+
+    /// <summary>This frame's pointers and keys; the host feeds it between frames.</summary>
+    public InputState Input { get; } = new();
 
     public IKeyValueStore Store { get; set; }
 
@@ -108,6 +112,7 @@ public sealed class Scene
         try
         {
             int steps = Time.BeginFrame(realDelta);
+            Input.BeginFrame();
             RunSystems(SystemPhase.FrameStart);
             RunStarts();
 
