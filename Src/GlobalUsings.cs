@@ -1,0 +1,12 @@
+global using System.Numerics;
+global using Tankwright.Platform.Core;
+global using Tankwright.Platform.Diagnostics;
+global using Tankwright.Platform.Scenes;
+global using Color = Tankwright.Platform.Core.Color;
+global using Tankwright.Battle;
+global using Tankwright.Board;
+global using Tankwright.Core;
+global using Tankwright.Progression;
+global using Tankwright.Content;
+global using Tankwright.Services;
+global using Tankwright.Tanks;

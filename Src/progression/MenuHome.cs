@@ -1,0 +1,7 @@
+using Tankwright.Core;
+
+namespace Tankwright.Progression;
+
+public class MenuHome : TavBehaviour
+{
+}
