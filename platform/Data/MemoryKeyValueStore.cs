@@ -1,27 +1,42 @@
 namespace Tankwright.Platform.Data;
 
-/// <summary>Placeholder in-memory store.</summary>
+/// <summary>
+/// A store that lives only as long as the process: for tests, and the fallback when the save file cannot be used.
+/// It follows exactly the typing rules of <see cref="SqliteKeyValueStore"/>.
+/// </summary>
 public sealed class MemoryKeyValueStore : IKeyValueStore
 {
-    readonly Dictionary<string, object> values = new();
+    readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.ContainsKey(key);
+    }
 
-    public void DeleteKey(string key) => values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        values.Remove(key);
+    }
 
     public void DeleteAll() => values.Clear();
 
-    public int GetInt(string key, int defaultValue) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue) => StoredValue.ToInt(key, Raw(key), defaultValue);
 
-    public float GetFloat(string key, float defaultValue) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue) => StoredValue.ToFloat(key, Raw(key), defaultValue);
 
-    public string GetString(string key, string defaultValue) => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue) => StoredValue.ToString(key, Raw(key), defaultValue);
 
-    public void SetInt(string key, int value) => values[key] = value;
+    public void SetInt(string key, int value) => Put(key, StoredValue.FromInt(value));
 
-    public void SetFloat(string key, float value) => values[key] = value;
+    public void SetFloat(string key, float value) => Put(key, StoredValue.FromFloat(value));
 
-    public void SetString(string key, string value) => values[key] = value;
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Put(key, value);
+    }
 
     public void Flush()
     {
@@ -29,5 +44,17 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public void Dispose()
     {
+    }
+
+    object? Raw(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out object? raw) ? raw : null;
+    }
+
+    void Put(string key, object raw)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        values[key] = raw;
     }
 }

@@ -1,0 +1,7 @@
+namespace Tankwright.Tests.Serialization.Fixtures;
+
+public struct MergeSlotSave
+{
+    public bool isEmpty;
+    public MergeObjectSave objectSave;
+}
