@@ -25,6 +25,7 @@ public static class GameScene
             {
                 var gameObject = new GameObject("Game");
                 game = gameObject.AddComponent<Game>();
+                gameObject.AddComponent<DevKeys>();
                 new GameObject("DataManager").AddComponent<DataManager>();
                 new GameObject("ResourcesManager").AddComponent<ResourcesManager>();
                 new GameObject("Cam").AddComponent<Cam>();

@@ -14,6 +14,7 @@ public class TavManager : TavBehaviour
 
     public TavConfig tavConfig = new();
     public ADataManager? dataManager;
+    public AdsManager? adsManager;
     public SoundManager? soundManager;
     public VibrationManager? vibrationManager;
     public NoInternetManager? noInternetManager;
