@@ -71,7 +71,8 @@ internal sealed class WindowHost
                     Log.Error($"renderer {r.GetType().Name} failed to dispose: {e.Message}");
                 }
             }
-            CloseWindow();
+            if (IsWindowReady())
+                CloseWindow();
         }
     }
 
