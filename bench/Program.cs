@@ -1,6 +1,42 @@
+using System.Runtime.InteropServices;
+
 namespace Tankwright.Bench;
 
+/// <summary>
+/// Runs every benchmark and prints its figures; it asserts nothing. Name benchmarks on the command line to run
+/// only those (e.g. <c>dotnet run --project bench -c Release -- loop</c>).
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    static readonly (string Name, Action Run)[] Benchmarks =
+    {
+        ("loop", LoopBench.Run),
+        // To be switched on when bench/StoreBench.cs and bench/TweenBench.cs are merged:
+        // ("store", StoreBench.Run),
+        // ("tween", TweenBench.Run),
+    };
+
+    public static int Main(string[] args)
+    {
+#if DEBUG
+        Console.WriteLine("warning: a Debug build; figures mean little. Run with -c Release.");
+#endif
+        Console.WriteLine($"Tankwright benchmarks, {RuntimeInformation.FrameworkDescription}, {RuntimeInformation.OSDescription}, {Environment.ProcessorCount} cores");
+        foreach (var a in args)
+        {
+            if (Array.FindIndex(Benchmarks, b => b.Name == a) < 0)
+            {
+                Console.Error.WriteLine($"unknown benchmark '{a}'; known: {string.Join(", ", Benchmarks.Select(b => b.Name))}");
+                return 2;
+            }
+        }
+        foreach (var (name, run) in Benchmarks)
+        {
+            if (args.Length > 0 && Array.IndexOf(args, name) < 0)
+                continue;
+            Console.WriteLine();
+            run();
+        }
+        return 0;
+    }
 }

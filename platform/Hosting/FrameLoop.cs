@@ -1,0 +1,51 @@
+using Tankwright.Platform.Scenes;
+
+namespace Tankwright.Platform.Hosting;
+
+/// <summary>
+/// The part of a frame both hosts share: input in (real or replayed), the scene's frame, the recording out,
+/// and the rules for when the run is over.
+/// </summary>
+internal sealed class FrameLoop
+{
+    readonly HostOptions options;
+    readonly IInputSource? replay;
+    readonly InputRecorder? recorder;
+    readonly CancellationToken stop;
+
+    /// <param name="stop">Cancelled from a signal handler's thread: the loop ends after the current frame.</param>
+    public FrameLoop(Scene scene, HostOptions options, InputReplayer? replay, InputRecorder? recorder, CancellationToken stop)
+    {
+        Scene = scene;
+        this.options = options;
+        this.replay = replay;
+        this.recorder = recorder;
+        this.stop = stop;
+    }
+
+    public Scene Scene { get; }
+
+    public bool IsReplaying => replay != null;
+
+    /// <summary>The frame about to run is the last one of a <c>--frames</c> run.</summary>
+    public bool NextIsLast => options.Frames is { } n && Scene.Time.FrameCount + 1 >= n;
+
+    /// <summary>Over: the frame budget is spent, a signal asked to stop, or the game quit by itself.</summary>
+    public bool IsDone => stop.IsCancellationRequested || Scene.HasQuit || (options.Frames is { } n && Scene.Time.FrameCount >= n);
+
+    /// <summary>Feeds this frame's input and runs the frame. <paramref name="realInput"/> is the host's own device input.</summary>
+    public void RunFrame(float delta, IInputSource? realInput)
+    {
+        if (replay != null)
+        {
+            replay.Poll(Scene);
+        }
+        else
+        {
+            realInput?.Poll(Scene);
+            options.InputSource?.Poll(Scene);
+        }
+        Scene.Step(delta);
+        recorder?.RecordFrame(Scene);
+    }
+}

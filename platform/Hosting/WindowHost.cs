@@ -1,0 +1,140 @@
+using System.Numerics;
+using Raylib_cs;
+using Tankwright.Platform.Diagnostics;
+using static Raylib_cs.Raylib;
+
+namespace Tankwright.Platform.Hosting;
+
+/// <summary>
+/// The scene loop in a resizable raylib window at 60 frames a second. Escape is a game key, so only closing the
+/// window (or a signal, or the frame budget) ends the run, and it ends through the scene's quit.
+/// </summary>
+internal sealed class WindowHost
+{
+    const string Title = "Tankwright";
+    const float FixedDelta = 1f / 60f;
+
+    static readonly Color Sky = new(142, 196, 232, 255);
+
+    readonly HostOptions options;
+    readonly List<IFrameRenderer> renderers = new();
+    readonly HashSet<IFrameRenderer> failed = new();
+
+    public WindowHost(HostOptions options)
+    {
+        this.options = options;
+        renderers.AddRange(options.Renderers);
+        renderers.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public int Run(FrameLoop loop)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        InitWindow(options.Width, options.Height, Title);
+        try
+        {
+            if (!IsWindowReady())
+            {
+                Log.Error("Tankwright could not open its window.");
+                return GameHost.ExitFailure;
+            }
+            SetTargetFPS(60);
+            SetExitKey(KeyboardKey.Null);
+
+            foreach (var r in renderers)
+            {
+                try
+                {
+                    r.Load();
+                }
+                catch (Exception e)
+                {
+                    SwitchOff(r, e);
+                }
+            }
+
+            return Loop(loop);
+        }
+        finally
+        {
+            // The quit step runs while the window still exists, so a last save or sound can still use it.
+            loop.Scene.Quit();
+            foreach (var r in renderers)
+            {
+                try
+                {
+                    r.Dispose();
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"renderer {r.GetType().Name} failed to dispose: {e.Message}");
+                }
+            }
+            if (IsWindowReady())
+                CloseWindow();
+        }
+    }
+
+    int Loop(FrameLoop loop)
+    {
+        var input = new RaylibInput();
+        int exit = GameHost.ExitOk;
+        while (!loop.IsDone)
+        {
+            if (WindowShouldClose())
+                break;
+
+            bool last = loop.NextIsLast;
+            var size = new Vector2(GetScreenWidth(), GetScreenHeight());
+            loop.Scene.ScreenSize = size;
+            loop.RunFrame(options.FixedDt ? FixedDelta : GetFrameTime(), input);
+
+            BeginDrawing();
+            ClearBackground(Sky);
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                var r = renderers[i];
+                if (failed.Contains(r))
+                    continue;
+                try
+                {
+                    r.Draw(loop.Scene, size);
+                }
+                catch (Exception e)
+                {
+                    SwitchOff(r, e);
+                }
+            }
+            if (last && options.ScreenshotPath != null && !WriteScreenshot(options.ScreenshotPath))
+                exit = GameHost.ExitFailure;
+            EndDrawing();
+        }
+        return exit;
+    }
+
+    /// <summary>Reads the back buffer before it is presented; the batch is flushed first so the last draws are in it.</summary>
+    static bool WriteScreenshot(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir))
+            Directory.CreateDirectory(dir);
+        Rlgl.DrawRenderBatchActive();
+        Image image = LoadImageFromScreen();
+        bool ok = ExportImage(image, full);
+        UnloadImage(image);
+        if (ok)
+            Log.Message($"screenshot {full}");
+        else
+            Log.Error($"could not write the screenshot {full}");
+        return ok;
+    }
+
+    // One broken renderer must not take the window down; it is left out from then on.
+    void SwitchOff(IFrameRenderer r, Exception e)
+    {
+        failed.Add(r);
+        Log.Error($"renderer {r.GetType().Name} failed and is switched off: {e}");
+    }
+}

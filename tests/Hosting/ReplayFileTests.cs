@@ -1,0 +1,118 @@
+using System.Numerics;
+using Tankwright.Platform.Hosting;
+using Tankwright.Platform.Input;
+using Tankwright.Platform.Testing;
+
+namespace Tankwright.Tests.Hosting;
+
+public class ReplayFileTests
+{
+    static ReplayFile Parse(string text) => ReplayFile.Parse(new StringReader(text), "run.txt");
+
+    [Fact]
+    public void Reads_every_kind_of_line_and_skips_comments_and_blank_lines()
+    {
+        var file = Parse(
+            "# recorded by hand\n" +
+            "\n" +
+            "1 key Enter\n" +
+            "  2   down 270 480  \n" +
+            "2 text 1046\n" +
+            "   # indented comment\n" +
+            "3 move 271.5 -4.25e1 3\n" +
+            "3 up 1e3 480 9\n");
+
+        Assert.Equal(new[]
+        {
+            new ReplayEvent(1, InputEventKind.Key, Key.Enter, 0, 0, 0, 0),
+            new ReplayEvent(2, InputEventKind.Down, Key.None, 270, 480, 0, 0),
+            new ReplayEvent(2, InputEventKind.Text, Key.None, 0, 0, 0, 1046),
+            new ReplayEvent(3, InputEventKind.Move, Key.None, 271.5, -42.5, 3, 0),
+            new ReplayEvent(3, InputEventKind.Up, Key.None, 1000, 480, 9, 0),
+        }, file.Events);
+    }
+
+    [Theory]
+    [InlineData("1 key Enter\n0 key A", 2, "frame '0' is not a whole number from 1 up")]
+    [InlineData("x key A", 1, "frame 'x' is not a whole number from 1 up")]
+    [InlineData("-3 key A", 1, "frame '-3' is not a whole number from 1 up")]
+    [InlineData("1.5 key A", 1, "frame '1.5' is not a whole number from 1 up")]
+    [InlineData("# c\n5 key A\n\n4 key B", 4, "frame 4 comes after frame 5; frames must not decrease")]
+    [InlineData("7", 1, "an event kind must follow the frame (key, down, move, up or text)")]
+    [InlineData("1 tap 3 4", 1, "unknown event kind 'tap' (expected key, down, move, up or text)")]
+    [InlineData("1 KEY A", 1, "unknown event kind 'KEY' (expected key, down, move, up or text)")]
+    [InlineData("1 key Jump", 1, "unknown key 'Jump'")]
+    [InlineData("1 key enter", 1, "unknown key 'enter'")]
+    [InlineData("1 key 5", 1, "unknown key '5'")]
+    [InlineData("1 key None", 1, "unknown key 'None'")]
+    [InlineData("1 key", 1, "a key line is '<frame> key <KeyName>'")]
+    [InlineData("1 key A B", 1, "a key line is '<frame> key <KeyName>'")]
+    [InlineData("1 down 10", 1, "a down line is '<frame> down <x> <y> [pointer id]'")]
+    [InlineData("1 up 10 20 0 0", 1, "an up line is '<frame> up <x> <y> [pointer id]'")]
+    [InlineData("1 down ten 20", 1, "x 'ten' is not a number")]
+    [InlineData("1 move 10 2,5", 1, "y '2,5' is not a number")]
+    [InlineData("1 move 10 NaN", 1, "y 'NaN' is not a number")]
+    [InlineData("1 move 10 Infinity", 1, "y 'Infinity' is not a number")]
+    [InlineData("1 down 10 20 10", 1, "pointer id '10' must be a whole number from 0 to 9")]
+    [InlineData("1 down 10 20 -1", 1, "pointer id '-1' must be a whole number from 0 to 9")]
+    [InlineData("1 text a", 1, "'a' is not a character code (a decimal Unicode codepoint)")]
+    [InlineData("1 text 55296", 1, "'55296' is not a character code (a decimal Unicode codepoint)")]
+    [InlineData("1 text 1114112", 1, "'1114112' is not a character code (a decimal Unicode codepoint)")]
+    public void A_bad_line_is_reported_with_its_file_and_line_number(string text, int line, string what)
+    {
+        var e = Assert.Throws<ReplayFormatException>(() => Parse(text));
+        Assert.Equal(new[] { $"replay run.txt:{line}: {what}" }, e.Errors);
+    }
+
+    [Fact]
+    public void Every_bad_line_is_reported_not_only_the_first()
+    {
+        var e = Assert.Throws<ReplayFormatException>(() => Parse("1 key Q\n1 key Nope\n2 down 1 2\n3 drag 1 2\n"));
+        Assert.Equal(new[] { "replay run.txt:2: unknown key 'Nope'", "replay run.txt:4: unknown event kind 'drag' (expected key, down, move, up or text)" }, e.Errors);
+    }
+
+    [Fact]
+    public void A_missing_file_is_a_format_error_naming_the_file()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "tw-missing-" + Guid.NewGuid().ToString("N"), "run.txt");
+        var e = Assert.Throws<ReplayFormatException>(() => ReplayFile.Load(path));
+        Assert.StartsWith($"replay {path}: cannot read the file", Assert.Single(e.Errors));
+    }
+
+    public static TheoryData<InputEvent, float, float, string> Lines => new()
+    {
+        { InputEvent.PointerDown(new Vector2(270, 480)), 540, 960, "3 down 270 480" },
+        { InputEvent.PointerMove(new Vector2(12.25f, 0.1f)), 540, 960, "3 move 12.25 0.1" },
+        { InputEvent.PointerUp(new Vector2(270, 480), 2), 1080, 1920, "3 up 135 240 2" },
+        { InputEvent.PointerDown(new Vector2(100, 100)), 1000, 1000, "3 down 54 96" },
+        { InputEvent.KeyPress(Key.F9), 540, 960, "3 key F9" },
+        { InputEvent.Char(0x416), 540, 960, "3 text 1046" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void The_recorder_writes_reference_window_pixels(InputEvent e, float width, float height, string line)
+    {
+        Assert.Equal(line, InputRecorder.FormatLine(3, e, new Vector2(width, height)));
+    }
+
+    [Fact]
+    public void Replayed_pointers_land_on_the_same_spot_of_a_window_of_another_size()
+    {
+        var file = Parse("1 down 270 480\n2 down 54 96 1\n");
+        using var h = new SceneHarness(screenSize: new Vector2(1080, 1920));
+        var replayer = new InputReplayer(file);
+
+        replayer.Poll(h.Scene);
+        h.Step();
+        Assert.True(h.Input.PointerDown);
+        Assert.Equal(new Vector2(540, 960), h.Input.PointerPosition);
+        Assert.False(replayer.Finished);
+
+        replayer.Poll(h.Scene);
+        h.Step();
+        Assert.True(h.Input.GetPointer(1, out var second));
+        Assert.Equal(new Vector2(108, 192), second.Position);
+        Assert.True(replayer.Finished);
+    }
+}
