@@ -1,9 +1,12 @@
+using Tankwright.Platform.Data;
 using Tankwright.Platform.Hosting;
-using Tankwright.Platform.Scenes;
 
 namespace Tankwright;
 
 public static class Program
 {
-    public static int Main(string[] args) => GameHost.Run(args, scene => new GameObject("Game"));
+    public static int Main(string[] args) => GameHost.Run(
+        args,
+        scene => GameScene.Build(scene),
+        options => options.OpenStore = dir => SqliteKeyValueStore.Open(DataPaths.StorePath(dir)));
 }

@@ -12,7 +12,7 @@ public static class Program
     {
         ("loop", LoopBench.Run),
         // To be switched on when bench/StoreBench.cs and bench/TweenBench.cs are merged:
-        // ("store", StoreBench.Run),
+        ("store", StoreBench.Run),
         // ("tween", TweenBench.Run),
     };
 
