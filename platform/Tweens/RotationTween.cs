@@ -18,6 +18,9 @@ internal sealed class RotationTween : Tween
     float angle;
     Vector3 startEuler;
     Vector3 changeEuler;
+    int cachedIncrements;
+    Vector3 incrementEuler;
+    float incrementAngle;
 
     internal RotationTween(Transform transform, bool local, Vector3 endEuler, float duration, RotateMode mode)
         : base(duration, transform)
@@ -33,6 +36,9 @@ internal sealed class RotationTween : Tween
     private protected override void Capture()
     {
         startRotation = Current;
+        cachedIncrements = 0;
+        incrementEuler = Vector3.Zero;
+        incrementAngle = 0f;
         if (mode == RotateMode.FastBeyond360)
         {
             startEuler = fromEuler ?? (local ? transform.LocalEulerAngles : transform.EulerAngles);
@@ -59,21 +65,17 @@ internal sealed class RotationTween : Tween
 
     private protected override void Evaluate(float t, int increments)
     {
-        Quaternion q;
+        if (increments != cachedIncrements)
+        {
+            // Whole repeats of the same turn, wrapped to within one turn so long spins keep their precision.
+            cachedIncrements = increments;
+            incrementEuler = new Vector3(Turns(changeEuler.X, increments), Turns(changeEuler.Y, increments), Turns(changeEuler.Z, increments));
+            incrementAngle = (float)((double)angle * increments % (2.0 * Math.PI));
+        }
         if (mode == RotateMode.FastBeyond360)
-        {
-            var e = startEuler + changeEuler * t;
-            if (increments != 0)
-                e += new Vector3(Turns(changeEuler.X, increments), Turns(changeEuler.Y, increments), Turns(changeEuler.Z, increments));
-            q = Euler.ToQuaternion(e);
-        }
+            Write(Euler.ToQuaternion(startEuler + changeEuler * t + incrementEuler));
         else
-        {
-            // Increments are whole repeats of the same turn; wrap them so long spins keep their precision.
-            float a = angle * t + (increments == 0 ? 0f : (float)((double)angle * increments % (2.0 * Math.PI)));
-            q = Quaternion.CreateFromAxisAngle(axis, a) * startRotation;
-        }
-        Write(q);
+            Write(Quaternion.CreateFromAxisAngle(axis, angle * t + incrementAngle) * startRotation);
     }
 
     internal override void PlayFrom(bool isRelative)
