@@ -169,7 +169,8 @@ public sealed class Sequence : Tween
 
     void PlayForward(float time)
     {
-        for (int i = 0; i < entries.Count; i++)
+        // A callback may kill the sequence: stop there.
+        for (int i = 0; i < entries.Count && IsActive; i++)
         {
             var e = entries[i];
             if (time < e.Start - Epsilon)
@@ -208,7 +209,7 @@ public sealed class Sequence : Tween
 
     void PlayBackward(float time)
     {
-        for (int i = entries.Count - 1; i >= 0; i--)
+        for (int i = entries.Count - 1; i >= 0 && IsActive; i--)
         {
             var e = entries[i];
             if (e.State == Waiting)

@@ -113,7 +113,8 @@ public abstract class Tween
     {
         if (!IsActive)
             return;
-        if (complete)
+        // A completion callback that kills its own target's tweens must not complete this one a second time.
+        if (complete && !IsComplete)
         {
             JumpToEnd();
             if (!IsActive)
@@ -287,6 +288,8 @@ public abstract class Tween
 
     void Finish()
     {
+        if (!IsActive)
+            return;
         IsComplete = true;
         onComplete?.Invoke();
         Die();

@@ -140,4 +140,36 @@ public class KillTests
         Assert.Equal(Vector3.One, t.Position);
         Assert.Equal(0, TweenSystem.For(scene).ActiveCount);
     }
+
+    [Fact]
+    public void A_completion_callback_may_kill_its_own_targets_tweens_completing_them()
+    {
+        var scene = New();
+        var t = Object();
+        int completed = 0, killed = 0;
+        var sibling = t.ScaleTo(2f, 5f);
+        t.ScaleTo(0.1f, 0.25f).OnComplete(() =>
+        {
+            completed++;
+            t.KillTweens(complete: true);
+        }).OnKill(() => killed++);
+        scene.Run(1f);
+        Assert.Equal((1, 1), (completed, killed));
+        Assert.True(sibling.IsComplete);
+        Assert.Equal(0, TweenSystem.For(scene).ActiveCount);
+    }
+
+    [Fact]
+    public void A_callback_that_kills_its_sequence_stops_the_parts_after_it()
+    {
+        var scene = New();
+        var t = Object();
+        Sequence? seq = null;
+        seq = Tween.Sequence()
+            .AppendCallback(() => seq!.Kill())
+            .Append(t.MoveTo(Vector3.One, 0f));
+        scene.Step(Frame);
+        Assert.False(seq.IsActive);
+        Assert.Equal(Vector3.Zero, t.Position);
+    }
 }
