@@ -11,9 +11,8 @@ public static class Program
     static readonly (string Name, Action Run)[] Benchmarks =
     {
         ("loop", LoopBench.Run),
-        // To be switched on when bench/StoreBench.cs and bench/TweenBench.cs are merged:
         ("store", StoreBench.Run),
-        // ("tween", TweenBench.Run),
+        ("tween", TweenBench.Run),
     };
 
     public static int Main(string[] args)

@@ -1,33 +1,30 @@
 using Tankwright.Core;
 using Tankwright.Platform.Scenes;
+using Tankwright.Platform.Testing;
 
 namespace Tankwright.Tests.Game;
 
-/// <summary>The real game scene, headless, on an in-memory store.</summary>
+/// <summary>The real game scene, headless, on an in-memory store, driven through the scene harness.</summary>
 public sealed class GameFixture : IDisposable
 {
-    public GameFixture(int seed = 1234)
+    public GameFixture(int seed = SceneHarness.DefaultSeed)
     {
-        Tankwright.Platform.Core.Rng.SetSeed(seed);
-        Scene = new Scene { RethrowFaults = true };
-        Scene.Active = Scene;
-        Game = GameScene.Build(Scene);
+        Tankwright.Core.Game game = null!;
+        Harness = new SceneHarness(scene => game = GameScene.Build(scene), seed: seed);
+        Game = game;
     }
 
-    public Scene Scene { get; }
+    public SceneHarness Harness { get; }
+
+    public Scene Scene => Harness.Scene;
 
     public Tankwright.Core.Game Game { get; }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-            Scene.Step(1f / 60f);
-    }
+    public void Step(int frames = 1) => Harness.Step(frames);
 
     public void Dispose()
     {
-        Scene.Quit();
-        Scene.Active = null;
+        Harness.Dispose();
         TavBehaviour.ClearShared();
     }
 }
