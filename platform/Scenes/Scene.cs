@@ -78,7 +78,8 @@ public sealed class Scene
 
     /// <summary>
     /// Runs <paramref name="build"/> with waking held back: every component added meanwhile wakes afterwards,
-    /// in the order it was added, once the whole tree and its fields are in place.
+    /// in the order it was added, once the whole tree and its fields are in place. Builds nest: an inner build
+    /// (a template instantiated by a builder) wakes with the outermost one.
     /// </summary>
     public void Build(Action build)
     {
@@ -205,6 +206,12 @@ public sealed class Scene
     internal void EndWakeBatch()
     {
         var batch = wakeBatches.Pop();
+        if (wakeBatches.Count > 0)
+        {
+            // A tree built inside another build (a template used by a template) wakes with the outer tree.
+            wakeBatches.Peek().AddRange(batch);
+            return;
+        }
         foreach (var c in batch)
         {
             if (!c.IsDestroyed && !c.IsWoken && c.GameObject.ActiveInHierarchy)

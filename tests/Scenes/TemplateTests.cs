@@ -64,6 +64,20 @@ public class TemplateTests
     }
 
     [Fact]
+    public void A_template_used_inside_a_build_wakes_with_the_outer_tree_after_its_fields_are_set()
+    {
+        var scene = NewScene();
+        Cell inner = null!;
+        scene.Build(() =>
+        {
+            inner = Leaf.Instantiate<Cell>();
+            Assert.Equal(-1, inner.tierSeenAtWake);
+            inner.tier = 3;
+        });
+        Assert.Equal(3, inner.tierSeenAtWake);
+    }
+
+    [Fact]
     public void Resources_find_registered_content_by_path_and_warn_on_misses()
     {
         Resources.Register(Leaf, "Test/Leaf");
