@@ -8,7 +8,8 @@ namespace Tankwright.Platform.Audio;
 /// The whole game renders at <see cref="DefaultSampleRate"/>. 44,100 Hz rather than 22,050 Hz: it is what output
 /// devices run at, so nothing is resampled on the way out; naive oscillators alias less; and many calls play clips
 /// far below their authored pitch (0.2 to 0.5 for a hit on a tank), which at 22,050 Hz would leave nothing above
-/// 2 to 5 kHz. The cost is small: a second of sound is 176 KB of floats and renders in about a millisecond.
+/// 2 to 5 kHz. The cost is small: a second of sound is 176 KB of floats, and a layered effect renders in about
+/// 3 to 5 ms per second of sound.
 /// </remarks>
 public sealed class AudioClip
 {

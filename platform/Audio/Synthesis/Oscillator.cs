@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 
 namespace Tankwright.Platform.Audio.Synthesis;
 
@@ -48,7 +49,7 @@ public sealed class Oscillator : Signal
             case Waveform.Sine:
                 for (int i = 0; i < n; i++)
                 {
-                    output[i] = MathF.Sin((float)(2 * Math.PI * phase));
+                    output[i] = SineTable.At(phase);
                     phase = Wrap(phase + hz[i] * inv);
                 }
                 break;
@@ -94,8 +95,8 @@ public sealed class Oscillator : Signal
         double fall = indexDecay > 0f ? Math.Exp(-inv / indexDecay) : 1.0;
         for (int i = 0; i < output.Length; i++)
         {
-            double m = Math.Sin(2 * Math.PI * modulator);
-            output[i] = (float)Math.Sin(2 * Math.PI * carrier + depth * m);
+            double m = SineTable.At(modulator);
+            output[i] = SineTable.At(Wrap(carrier + depth * m / (2 * Math.PI)));
             carrier = Wrap(carrier + hz[i] * inv);
             modulator = Wrap(modulator + hz[i] * ratio * inv);
             depth *= fall;
@@ -104,7 +105,8 @@ public sealed class Oscillator : Signal
 
     Oscillator With(Curve frequency) => new(waveform, frequency, duty, ratio, index, indexDecay);
 
-    static double Wrap(double p) => p - Math.Floor(p);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static double Wrap(double p) => p >= 0 && p < 1 ? p : p - Math.Floor(p);
 
     /// <summary>The polyBLEP correction around a jump at phase 0 for a step of <paramref name="dt"/> per sample.</summary>
     static double Blep(double t, double dt)
