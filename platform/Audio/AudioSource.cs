@@ -37,7 +37,10 @@ public sealed class AudioSource : Component
         set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>Playback-rate multiplier: 2 plays an octave up in half the time. At least <see cref="MinimumPitch"/>.</summary>
+    /// <summary>
+    /// Playback-rate multiplier: 2 plays an octave up in half the time. At least <see cref="MinimumPitch"/>.
+    /// The game's time scale leaves it alone: slow motion does not slow the sound.
+    /// </summary>
     public float Pitch
     {
         get => pitch;

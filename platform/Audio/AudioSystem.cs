@@ -218,6 +218,9 @@ public sealed class AudioSystem : ISceneSystem
     {
         if (backend != null)
             return backend;
+        // After the scene quit nothing plays any more; never open a device for that.
+        if (shutDown)
+            return backend = new SilentAudioBackend();
         var b = candidate ?? DefaultBackendFactory();
         candidate = null;
         if (!b.IsReady)

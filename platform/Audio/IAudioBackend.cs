@@ -17,7 +17,7 @@ public interface IAudioBackend : IDisposable
     /// <summary>
     /// Starts <paramref name="clip"/> from its beginning. <paramref name="volume"/> is in [0, 1], <paramref name="pitch"/>
     /// is a playback-rate multiplier (&gt; 0), <paramref name="pan"/> runs from -1 (left) to +1 (right).
-    /// A looped voice plays until stopped.
+    /// A looped voice plays until stopped. Returns the voice's id, or 0 when it could not start (then nothing plays).
     /// </summary>
     int Start(AudioClip clip, float volume, float pitch, float pan, bool loop);
 

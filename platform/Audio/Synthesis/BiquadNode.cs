@@ -57,7 +57,7 @@ internal sealed class BiquadNode(Signal input, BiquadKind kind, Curve cutoff, fl
                 b2 = b0;
                 break;
             default:
-                // Unity gain at the centre, whatever the Q.
+                // A gain of one at the centre, whatever the Q.
                 b0 = alpha;
                 b1 = 0;
                 b2 = -alpha;

@@ -18,7 +18,7 @@ public sealed class Noise(NoiseColor color, int variant = 0) : Signal
                     output[i] = random.NextSigned();
                 break;
             case NoiseColor.Pink:
-                // Paul Kellet's filter bank: within half a decibel of -3 dB/octave across the audible range.
+                // A bank of one-pole filters summed: within half a decibel of -3 dB/octave across the audible range.
                 float b0 = 0, b1 = 0, b2 = 0, b3 = 0, b4 = 0, b5 = 0, b6 = 0;
                 for (int i = 0; i < output.Length; i++)
                 {

@@ -3,7 +3,7 @@ using System.Buffers;
 namespace Tankwright.Platform.Audio.Synthesis;
 
 /// <summary>
-/// A small Schroeder room: four parallel combs with a low-pass in their feedback (the damping), then two allpasses
+/// A small room: four parallel combs with a low-pass in their feedback (the damping), then two allpasses
 /// that smear the echoes into a tail. Delay lengths are mutually prime sample counts at 44.1 kHz, scaled to the rate.
 /// </summary>
 internal sealed class ReverbNode(Signal input, float size, float damping, float mix) : EffectNode(input)
