@@ -1,0 +1,8 @@
+namespace Tankwright.Platform.Audio.Synthesis;
+
+internal enum BiquadKind
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}
