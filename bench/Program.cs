@@ -13,6 +13,7 @@ public static class Program
         ("loop", LoopBench.Run),
         ("store", StoreBench.Run),
         ("tween", TweenBench.Run),
+        ("audio", AudioBench.Run),
     };
 
     public static int Main(string[] args)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tankwright.Platform.Audio;
 using Tankwright.Platform.Diagnostics;
 using static Raylib_cs.Raylib;
 
@@ -25,6 +26,8 @@ internal sealed class WindowHost
         this.options = options;
         renderers.AddRange(options.Renderers);
         renderers.Sort((a, b) => a.Order.CompareTo(b.Order));
+        // Only a windowed run may open the sound device; headless runs stay on the silent backend.
+        AudioSystem.DefaultBackendFactory = static () => new RaylibAudioBackend();
     }
 
     public int Run(FrameLoop loop)
@@ -71,6 +74,7 @@ internal sealed class WindowHost
                     Log.Error($"renderer {r.GetType().Name} failed to dispose: {e.Message}");
                 }
             }
+            RaylibAudioBackend.CloseDevice();
             if (IsWindowReady())
                 CloseWindow();
         }
