@@ -1,11 +1,132 @@
-using Tankwright.Core;
+using Tankwright.Platform.Audio;
 
 namespace Tankwright.Services;
 
-/// <summary>Named sound effects on channels keyed by name + key, with a repeat guard in game time.</summary>
+/// <summary>
+/// Named sound effects. Each name + key is a channel: a scene object "AudioSourceEffects-" + name with its own
+/// audio source, made on first use (under the emitter for 3D sounds, so it dies with it). A channel starts again
+/// only once the game time has reached its last start + the call's delta; one-shots may overlap on a channel.
+/// Nothing plays unless both the run's switch and the player's stored setting are on.
+/// </summary>
 public class SoundManager : TavBehaviour
 {
-    public void PlayEffect(string song, float volume, float pitch, string key, float delta)
+    public const string EFFECTS_PATH = "Sounds/Effects/";
+    public const string SOUNDEFFECT = "SOUNDEFFECT";
+    public const string SOUNDMUSIC = "SOUNDMUSIC";
+    public const string CHANNEL_PREFIX = "AudioSourceEffects-";
+
+    sealed class Channel
     {
+        public AudioSource source = null!;
+        public float lastStart;
+    }
+
+    readonly Dictionary<string, Channel> _channels = new();
+
+    bool _musicPaused;
+
+    public bool IsEffectsOn() =>
+        (TAVMANAGER?.tavConfig.SoundEffect ?? true) && (TAVMANAGER?.dataManager?.GetInt(SOUNDEFFECT, 1) ?? 1) == 1;
+
+    public bool IsMusicOn() =>
+        (TAVMANAGER?.tavConfig.SoundMusic ?? true) && (TAVMANAGER?.dataManager?.GetInt(SOUNDMUSIC, 1) ?? 1) == 1 && !_musicPaused;
+
+    public void PlayEffect(string song, float volume, float pitch, string key, float delta) =>
+        PlayEffect(song, volume, pitch, null, 0f, false, key, delta);
+
+    /// <summary>Plays <paramref name="song"/>; with an emitter, in 3D at the emitter up to <paramref name="spacialMaxDistance"/>.</summary>
+    public void PlayEffect(string song, float volume, float pitch, Transform? spacialParent, float spacialMaxDistance, bool loop, string key, float delta)
+    {
+        if (!IsEffectsOn())
+            return;
+        var clip = FindClip(song);
+        if (clip == null)
+        {
+            Log.Error("[SOUNDMANAGER] EFFECT NOT FOUND " + song);
+            return;
+        }
+
+        string channelKey = song + key;
+        float now = Time.Time;
+        var channel = GetChannel(channelKey, song, spacialParent);
+        if (channel.lastStart >= 0f && now < channel.lastStart + delta)
+            return;
+        channel.lastStart = now;
+
+        var source = channel.source;
+        source.Volume = volume;
+        source.Pitch = pitch;
+        if (spacialParent != null)
+        {
+            source.Spatial = true;
+            source.MaxDistance = spacialMaxDistance;
+            source.MinDistance = Math.Min(source.MinDistance, spacialMaxDistance * 0.1f);
+        }
+        if (loop)
+        {
+            source.Clip = clip;
+            source.Loop = true;
+            source.Play();
+        }
+        else
+        {
+            source.Loop = false;
+            source.PlayOneShot(clip);
+        }
+    }
+
+    /// <summary>Pauses the channel of that key (name + key), if it exists.</summary>
+    public void PauseEffect(string song)
+    {
+        if (_channels.TryGetValue(song, out var c) && c.source.GameObject.IsAlive)
+            c.source.Pause();
+    }
+
+    public void PauseMusic() => _musicPaused = true;
+
+    public void UnPauseMusic() => _musicPaused = false;
+
+    /// <summary>The game has no music track yet; the switch is kept so the settings panel can flip it.</summary>
+    public void CheckStartStopMusic()
+    {
+    }
+
+    public int ChannelCount
+    {
+        get
+        {
+            Prune();
+            return _channels.Count;
+        }
+    }
+
+    public AudioSource? GetChannelSource(string channelKey) =>
+        _channels.TryGetValue(channelKey, out var c) && c.source.GameObject.IsAlive ? c.source : null;
+
+    static AudioClip? FindClip(string song) =>
+        Resources.Exists(EFFECTS_PATH + song) ? Resources.Load<AudioClip>(EFFECTS_PATH + song) : null;
+
+    Channel GetChannel(string channelKey, string song, Transform? parent)
+    {
+        if (_channels.TryGetValue(channelKey, out var existing) && existing.source.GameObject.IsAlive)
+            return existing;
+        var obj = new GameObject(CHANNEL_PREFIX + song, Scene, parent ?? Transform);
+        var channel = new Channel { source = obj.AddComponent<AudioSource>(), lastStart = -1f };
+        _channels[channelKey] = channel;
+        return channel;
+    }
+
+    void Prune()
+    {
+        List<string>? dead = null;
+        foreach (var kv in _channels)
+        {
+            if (!kv.Value.source.GameObject.IsAlive)
+                (dead ??= new List<string>()).Add(kv.Key);
+        }
+        if (dead == null)
+            return;
+        foreach (var k in dead)
+            _channels.Remove(k);
     }
 }

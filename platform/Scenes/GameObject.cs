@@ -8,6 +8,8 @@ namespace Tankwright.Platform.Scenes;
 /// </summary>
 public sealed class GameObject
 {
+    static int nextInstanceId;
+
     readonly List<Component> components = new();
     bool activeSelf = true;
     bool activeInHierarchy = true;
@@ -29,6 +31,9 @@ public sealed class GameObject
     }
 
     public string Name { get; set; }
+
+    /// <summary>A number unique to this object in the process, never reused.</summary>
+    public int InstanceId { get; } = Interlocked.Increment(ref nextInstanceId);
 
     public string Tag { get; set; } = "Untagged";
 
