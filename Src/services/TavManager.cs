@@ -13,7 +13,8 @@ public class TavManager : TavBehaviour
     public static TavManager? instance;
 
     public TavConfig tavConfig = new();
-    public ADataManager? dataManager;
+    /// <summary>The services' own saved settings (not the game's <see cref="DataManager"/>).</summary>
+    public new ADataManager? dataManager;
     public AdsManager? adsManager;
     public SoundManager? soundManager;
     public VibrationManager? vibrationManager;
