@@ -1,0 +1,184 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Tankwright.Platform.UI.Drawing;
+using Tankwright.Platform.UI.Text;
+using CoreColor = Tankwright.Platform.Core.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Tankwright.Platform.UI.Backend;
+
+/// <summary>
+/// The UI's one door to Raylib. Font atlases are built once, from exactly the codepoints each face serves, so what the
+/// layout (which reads the font files itself) expects to find is there. Raylib only rasterises and draws: glyph advances and
+/// line metrics never come from it.
+/// </summary>
+internal sealed unsafe class RaylibUiPainter : IUiPainter
+{
+    // Vertices per submission, a multiple of 3 well under one render batch.
+    const int ChunkVertices = 3 * 1000;
+
+    readonly List<Font> fonts = new();
+    readonly Dictionary<FontFace, Dictionary<int, AtlasGlyph>> glyphs = new();
+    readonly Dictionary<Sprite, (Texture2D texture, int version)> sprites = new();
+    readonly Stack<Rect> clips = new();
+    readonly StringBuilder report = new();
+    uint whiteTexture;
+    bool loaded;
+
+    public string Report => report.ToString();
+
+    public void Load()
+    {
+        if (loaded)
+            return;
+        loaded = true;
+        whiteTexture = Rlgl.GetTextureIdDefault();
+        foreach (var face in UiFont.AllFaces)
+        {
+            if (!face.IsLoaded)
+                continue;
+            var codepoints = face.AtlasCodepoints;
+            var watch = Stopwatch.StartNew();
+            var font = Raylib.LoadFontEx(face.Path, face.AtlasPixelHeight, codepoints, codepoints.Length);
+            watch.Stop();
+            if (!Raylib.IsFontValid(font))
+            {
+                report.AppendLine($"{face.Name}: atlas failed to load");
+                continue;
+            }
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            int atlas = fonts.Count;
+            fonts.Add(font);
+            var m = face.Metrics;
+            float scale = (float)face.AtlasPixelHeight / (m.Ascender - m.Descender);
+            int ascent = (int)(m.Ascender * scale);
+            var map = new Dictionary<int, AtlasGlyph>(font.GlyphCount);
+            int pad = font.GlyphPadding;
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                var info = font.Glyphs[i];
+                var rec = font.Recs[i];
+                var source = rec.Width > 0 ? new Rect(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad) : default;
+                map[info.Value] = new AtlasGlyph(atlas, source, info.OffsetX, info.OffsetY, pad, scale, ascent);
+            }
+            glyphs[face] = map;
+            report.AppendLine($"{face.Name}: {font.GlyphCount} glyphs at {face.AtlasPixelHeight} px in a {font.Texture.Width}x{font.Texture.Height} atlas, {watch.ElapsedMilliseconds} ms");
+        }
+    }
+
+    public void Begin(Vector2 screenSize)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+    }
+
+    public void End()
+    {
+        while (clips.Count > 0)
+            PopClip();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Triangles(ReadOnlySpan<UiVertex> vertices, CoreColor color, Sprite? sprite)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        uint texture = sprite != null ? TextureFor(sprite).Id : whiteTexture;
+        for (int start = 0; start < vertices.Length; start += ChunkVertices)
+        {
+            int count = Math.Min(ChunkVertices, vertices.Length - start);
+            count -= count % 3;
+            Rlgl.CheckRenderBatchLimit(count);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(r, g, b, a);
+            for (int i = start; i < start + count; i++)
+            {
+                var v = vertices[i];
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    public bool TryGetGlyph(FontFace face, int codepoint, out AtlasGlyph glyph)
+    {
+        glyph = default;
+        return glyphs.TryGetValue(face, out var map) && map.TryGetValue(codepoint, out glyph);
+    }
+
+    public void Glyph(in AtlasGlyph glyph, Rect destination, CoreColor color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        var s = glyph.Source;
+        Raylib.DrawTexturePro(fonts[glyph.Atlas].Texture, new Rectangle(s.X, s.Y, s.Width, s.Height),
+            new Rectangle(destination.X, destination.Y, destination.Width, destination.Height), Vector2.Zero, 0f, new RlColor(r, g, b, a));
+    }
+
+    public void PushClip(Rect screen)
+    {
+        if (clips.Count > 0)
+        {
+            var outer = clips.Peek();
+            var min = Vector2.Max(outer.Min, screen.Min);
+            var max = Vector2.Min(outer.Max, screen.Max);
+            screen = Rect.FromMinMax(min, Vector2.Max(min, max));
+        }
+        clips.Push(screen);
+        Scissor(screen);
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count == 0)
+            return;
+        clips.Pop();
+        if (clips.Count > 0)
+            Scissor(clips.Peek());
+        else
+            Raylib.EndScissorMode();
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in fonts)
+            Raylib.UnloadFont(f);
+        fonts.Clear();
+        glyphs.Clear();
+        foreach (var (texture, _) in sprites.Values)
+            Raylib.UnloadTexture(texture);
+        sprites.Clear();
+    }
+
+    static void Scissor(Rect r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    Texture2D TextureFor(Sprite sprite)
+    {
+        if (sprites.TryGetValue(sprite, out var entry))
+        {
+            if (entry.version != sprite.Version)
+            {
+                fixed (byte* p = sprite.Pixels)
+                    Raylib.UpdateTexture(entry.texture, p);
+                sprites[sprite] = (entry.texture, sprite.Version);
+            }
+            return entry.texture;
+        }
+        Texture2D texture;
+        fixed (byte* p = sprite.Pixels)
+        {
+            var image = new Image { Data = p, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(texture, sprite.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        sprites[sprite] = (texture, sprite.Version);
+        return texture;
+    }
+}
