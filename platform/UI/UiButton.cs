@@ -30,7 +30,10 @@ public sealed class UiButton : Component, IUiPointerHandler
 
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
 
-    public Color DisabledColor { get; set; } = new(0.72f, 0.72f, 0.72f, 0.55f);
+    public Color DisabledColor { get; set; } = new(0.92f, 0.92f, 0.92f, 0.7f);
+
+    /// <summary>How grey the target graphic turns while not interactable (0 keeps its colours).</summary>
+    public float DisabledDesaturation { get; set; } = 0.85f;
 
     /// <summary>Seconds of real time the tint takes to change state.</summary>
     public float FadeDuration { get; set; } = 0.08f;
@@ -134,7 +137,10 @@ public sealed class UiButton : Component, IUiPointerHandler
             currentTint = Color.Lerp(currentTint, target, Math.Clamp(Time.UnscaledDeltaTime / FadeDuration, 0f, 1f));
         tintPlaced = true;
         if (TargetGraphic != null)
+        {
             TargetGraphic.Tint = currentTint;
+            TargetGraphic.Desaturation = IsInteractableInHierarchy ? 0f : DisabledDesaturation;
+        }
         var rect = GetComponent<UiRect>();
         if (rect != null)
         {

@@ -12,15 +12,14 @@ public sealed class UiFont
     /// <summary>Width of the box drawn for a character no font has, in ems.</summary>
     public const float MissingAdvanceEm = 0.6f;
 
-    // Blocks the Latin faces serve (inclusive pairs): Latin with its extensions and accents, Greek, Cyrillic, general
-    // punctuation, currency, letter-like signs, arrows, maths, box drawing, shapes, symbols and dingbats. Emoji planes are
-    // left out: a monochrome face cannot do them justice, so they show as boxes.
+    // Blocks the Latin faces serve (inclusive pairs): Latin with its extensions and accents, IPA and phonetic letters, Greek,
+    // Cyrillic, punctuation, currency, letter-like signs, number forms, arrows, maths, shapes, symbols and dingbats (the
+    // pieces of symbol-string nicknames). Box drawing and the emoji planes are left out: they show as boxes.
     static readonly int[] LatinRanges =
     {
-        0x0020, 0x007E, 0x00A0, 0x036F, 0x0370, 0x03FF, 0x0400, 0x052F, 0x1D00, 0x1DBF, 0x1E00, 0x1FFF,
+        0x0020, 0x007E, 0x00A0, 0x036F, 0x0370, 0x03FF, 0x0400, 0x052F, 0x1D00, 0x1DBF, 0x1E00, 0x1EFF,
         0x2000, 0x206F, 0x2070, 0x209F, 0x20A0, 0x20CF, 0x2100, 0x214F, 0x2150, 0x218F, 0x2190, 0x21FF,
-        0x2200, 0x22FF, 0x2300, 0x23FF, 0x2460, 0x24FF, 0x2500, 0x259F, 0x25A0, 0x25FF, 0x2600, 0x26FF,
-        0x2700, 0x27BF, 0x2C60, 0x2C7F, 0xA720, 0xA7FF, 0xFB00, 0xFB06, 0xFFFD, 0xFFFD,
+        0x2200, 0x22FF, 0x25A0, 0x25FF, 0x2600, 0x26FF, 0x2700, 0x27BF, 0xFB00, 0xFB06, 0xFFFD, 0xFFFD,
     };
 
     static readonly object gate = new();

@@ -14,5 +14,8 @@ public abstract class UiGraphic : Component
     /// <summary>Multiplies <see cref="Color"/> when drawn: the state tint of a button that uses this graphic.</summary>
     internal Color Tint { get; set; } = Color.White;
 
+    /// <summary>How far the drawn colours are pulled towards grey (0 none, 1 fully grey): a disabled button's look.</summary>
+    internal float Desaturation { get; set; }
+
     public UiRect? Rect => GetComponent<UiRect>();
 }

@@ -105,15 +105,15 @@ public sealed class UiRenderer : IFrameRenderer
         {
             var offset = new Vector2(image.ShadowOffset.X, -image.ShadowOffset.Y) * unit;
             Shape(image.Shape, rect.Offset(offset), radius, ring, image.FillMethod, image.FillOrigin, image.FillAmount, image.FillClockwise, uv,
-                image.ShadowColor.WithAlpha(image.ShadowColor.A * alpha), null);
+                Grey(image.ShadowColor.WithAlpha(image.ShadowColor.A * alpha), image.Desaturation), null);
         }
         if (image.BorderWidth > 0 && image.BorderColor.A > 0)
         {
             float b = image.BorderWidth * unit;
             Shape(image.Shape, rect.Inflate(b), radius + b, ring + 2 * b, FillMethod.None, image.FillOrigin, 1f, true, uv,
-                image.BorderColor.WithAlpha(image.BorderColor.A * alpha), null);
+                Grey(image.BorderColor.WithAlpha(image.BorderColor.A * alpha), image.Desaturation), null);
         }
-        var color = image.Color * image.Tint;
+        var color = Grey(image.Color, image.Desaturation) * image.Tint;
         color.A *= alpha;
         Shape(image.Shape, rect, radius, ring, image.FillMethod, image.FillOrigin, image.FillAmount, image.FillClockwise, uv, color, sprite);
     }
@@ -156,7 +156,7 @@ public sealed class UiRenderer : IFrameRenderer
             foreach (var d in dirs)
                 DrawGlyphs(font, layout, origin + d * w, unit, c);
         }
-        var color = text.Color * text.Tint;
+        var color = Grey(text.Color, text.Desaturation) * text.Tint;
         color.A *= alpha;
         DrawGlyphs(font, layout, origin, unit, color);
 
@@ -234,6 +234,15 @@ public sealed class UiRenderer : IFrameRenderer
 
     void Fill(Rect rect, Color color) =>
         Shape(ImageShape.Rectangle, rect, 0, 0, FillMethod.None, FillOrigin.Left, 1f, true, new Rect(0, 0, 1, 1), color, null);
+
+    static Color Grey(Color c, float amount)
+    {
+        if (amount <= 0)
+            return c;
+        float l = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+        var grey = new Color(l, l, l, c.A);
+        return Color.LerpUnclamped(c, grey, Math.Clamp(amount, 0f, 1f));
+    }
 
     static Vector2[] BuildDirections(int n)
     {

@@ -74,6 +74,7 @@ public class UiButtonTests
         f.Ui.Up(f.Outside);
         f.Button.Interactable = false;
         f.Ui.Step(10);
-        Assert.True(face.Tint.A < 0.6f);
+        Assert.True(face.Tint.A < 0.8f);
+        Assert.True(face.Desaturation > 0.5f);
     }
 }

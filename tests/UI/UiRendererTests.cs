@@ -115,7 +115,8 @@ public class UiRendererTests
         Assert.True(pressed.colour.G < normal.colour.G * 0.85f);
         Assert.True(pressed.bounds.Width < normal.bounds.Width * 0.96f);
         Assert.Equal(normal.bounds.Center.X, pressed.bounds.Center.X, 0.5f);
-        Assert.True(disabled.colour.A < 0.6f);
+        Assert.True(disabled.colour.A < 0.8f);
+        Assert.True(MathF.Abs(disabled.colour.G - disabled.colour.R) < 0.2f);   // greyed, where the face is green
         Assert.Equal(normal.bounds.Width, disabled.bounds.Width, 0.5f);
     }
 
