@@ -6,7 +6,7 @@ namespace Tankwright.Platform.UI;
 /// <summary>
 /// A pressable control. <see cref="OnClick"/> fires when a pointer that pressed the button is released over it while the
 /// button is interactable. While held it tints its target graphic darker and shrinks slightly; when not interactable it
-/// is tinted grey and half transparent. <see cref="Click"/> runs the same handlers for a keyboard shortcut.
+/// turns grey. <see cref="Click"/> runs the same handlers for a keyboard shortcut.
 /// </summary>
 public sealed class UiButton : Component, IUiPointerHandler
 {
@@ -17,6 +17,7 @@ public sealed class UiButton : Component, IUiPointerHandler
     float flash;
     Color currentTint = Color.White;
     bool tintPlaced;
+    float appliedGrey = -1;
 
     public bool Interactable { get; set; } = true;
 
@@ -30,9 +31,9 @@ public sealed class UiButton : Component, IUiPointerHandler
 
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
 
-    public Color DisabledColor { get; set; } = new(0.92f, 0.92f, 0.92f, 0.7f);
+    public Color DisabledColor { get; set; } = new(0.9f, 0.9f, 0.9f, 1f);
 
-    /// <summary>How grey the target graphic turns while not interactable (0 keeps its colours).</summary>
+    /// <summary>How grey the button and everything on it turn while not interactable (0 keeps their colours).</summary>
     public float DisabledDesaturation { get; set; } = 0.85f;
 
     /// <summary>Seconds of real time the tint takes to change state.</summary>
@@ -137,9 +138,14 @@ public sealed class UiButton : Component, IUiPointerHandler
             currentTint = Color.Lerp(currentTint, target, Math.Clamp(Time.UnscaledDeltaTime / FadeDuration, 0f, 1f));
         tintPlaced = true;
         if (TargetGraphic != null)
-        {
             TargetGraphic.Tint = currentTint;
-            TargetGraphic.Desaturation = IsInteractableInHierarchy ? 0f : DisabledDesaturation;
+        float grey = IsInteractableInHierarchy ? 0f : DisabledDesaturation;
+        if (grey != appliedGrey)
+        {
+            // Only when the state changes: the label and icons on the button grey with it.
+            appliedGrey = grey;
+            foreach (var g in GetComponentsInChildren<UiGraphic>(includeInactive: true))
+                g.Desaturation = grey;
         }
         var rect = GetComponent<UiRect>();
         if (rect != null)

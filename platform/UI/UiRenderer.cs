@@ -146,13 +146,13 @@ public sealed class UiRenderer : IFrameRenderer
         if (text.ShadowColor.A > 0 && text.ShadowOffset != Vector2.Zero)
         {
             var offset = new Vector2(text.ShadowOffset.X, -text.ShadowOffset.Y) * unit;
-            DrawGlyphs(font, layout, origin + offset, unit, text.ShadowColor.WithAlpha(text.ShadowColor.A * alpha));
+            DrawGlyphs(font, layout, origin + offset, unit, Grey(text.ShadowColor.WithAlpha(text.ShadowColor.A * alpha), text.Desaturation));
         }
         if (text.OutlineColor.A > 0 && text.OutlineWidth > 0)
         {
             float w = text.OutlineWidth * unit;
             var dirs = w > 3f ? ThickOutlineDirections : OutlineDirections;
-            var c = text.OutlineColor.WithAlpha(text.OutlineColor.A * alpha);
+            var c = Grey(text.OutlineColor.WithAlpha(text.OutlineColor.A * alpha), text.Desaturation);
             foreach (var d in dirs)
                 DrawGlyphs(font, layout, origin + d * w, unit, c);
         }

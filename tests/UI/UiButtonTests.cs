@@ -74,7 +74,8 @@ public class UiButtonTests
         f.Ui.Up(f.Outside);
         f.Button.Interactable = false;
         f.Ui.Step(10);
-        Assert.True(face.Tint.A < 0.8f);
+        Assert.True(face.Tint.R < 0.95f);
         Assert.True(face.Desaturation > 0.5f);
+        Assert.True(f.Button.GetComponentInChildren<UiText>()!.Desaturation > 0.5f);
     }
 }

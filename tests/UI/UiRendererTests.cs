@@ -88,7 +88,7 @@ public class UiRendererTests
     static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
     [Fact]
-    public void Pressed_and_disabled_buttons_are_drawn_darker_smaller_and_faded()
+    public void Pressed_and_disabled_buttons_are_drawn_darker_smaller_and_grey()
     {
         var ui = new UiTestScene(540, 960);
         var button = Ui.Button(ui.Root, "Play", "Play", new Color(0.2f, 0.8f, 0.3f));
@@ -115,7 +115,6 @@ public class UiRendererTests
         Assert.True(pressed.colour.G < normal.colour.G * 0.85f);
         Assert.True(pressed.bounds.Width < normal.bounds.Width * 0.96f);
         Assert.Equal(normal.bounds.Center.X, pressed.bounds.Center.X, 0.5f);
-        Assert.True(disabled.colour.A < 0.8f);
         Assert.True(MathF.Abs(disabled.colour.G - disabled.colour.R) < 0.2f);   // greyed, where the face is green
         Assert.Equal(normal.bounds.Width, disabled.bounds.Width, 0.5f);
     }

@@ -45,8 +45,8 @@ internal static class UiGeometry
         }
     }
 
-    /// <summary>Segments for a quarter circle of radius <paramref name="r"/> pixels: about one per 2.5 px of arc.</summary>
-    internal static int QuarterSegments(float r) => Math.Clamp((int)MathF.Ceiling(r * 0.63f), 2, 32);
+    /// <summary>Segments for a quarter circle of radius <paramref name="r"/> pixels: the chords stay within a tenth of a pixel.</summary>
+    internal static int QuarterSegments(float r) => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(MathF.Max(r, 0)) * 2.2f), 3, 24);
 
     static int Rectangle(Rect rect, Rect uv)
     {
