@@ -7,7 +7,11 @@ namespace Tankwright.Platform.Input;
 /// </summary>
 public readonly record struct InputEvent(InputEventKind Kind, Key Key, Vector2 Position, int PointerId, int Codepoint)
 {
-    public static InputEvent KeyPress(Key key) => new(InputEventKind.Key, key, default, 0, 0);
+    /// <summary>Modifier keys held with a <see cref="InputEventKind.Key"/> press.</summary>
+    public KeyModifiers Modifiers { get; init; }
+
+    public static InputEvent KeyPress(Key key, KeyModifiers modifiers = KeyModifiers.None) =>
+        new(InputEventKind.Key, key, default, 0, 0) { Modifiers = modifiers };
 
     public static InputEvent PointerDown(Vector2 p, int id = 0) => new(InputEventKind.Down, Key.None, p, id, 0);
 

@@ -1,0 +1,11 @@
+namespace Tankwright.Platform.UI;
+
+/// <summary>A clipboard that lives in memory (headless runs and tests).</summary>
+public sealed class MemoryClipboard : IClipboard
+{
+    string text = "";
+
+    public string GetText() => text;
+
+    public void SetText(string value) => text = value ?? "";
+}
