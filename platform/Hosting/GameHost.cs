@@ -102,6 +102,8 @@ public static class GameHost
         Scene? scene = null;
         try
         {
+            if (!options.Headless)
+                WindowHost.UseDeviceBackends();
             store = options.OpenStore(options.DataDir);
             scene = new Scene(store) { ScreenSize = new(options.Width, options.Height) };
             Scene.Active = scene;

@@ -29,7 +29,7 @@ internal sealed class RaylibInput : IInputSource
         for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
         {
             if (k > 0 && k < keyMap.Length && keyMap[k] != Key.None)
-                input.Feed(InputEvent.KeyPress(keyMap[k]));
+                input.Feed(InputEvent.KeyPress(keyMap[k], HeldModifiers()));
         }
         for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
             input.Feed(InputEvent.Char(c));
@@ -39,6 +39,18 @@ internal sealed class RaylibInput : IInputSource
             PollTouches(input, touches);
         else
             PollMouse(input);
+    }
+
+    static KeyModifiers HeldModifiers()
+    {
+        var m = KeyModifiers.None;
+        if (IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift))
+            m |= KeyModifiers.Shift;
+        if (IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl))
+            m |= KeyModifiers.Control;
+        if (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt))
+            m |= KeyModifiers.Alt;
+        return m;
     }
 
     void PollMouse(InputState input)

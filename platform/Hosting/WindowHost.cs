@@ -2,6 +2,8 @@ using System.Numerics;
 using Raylib_cs;
 using Tankwright.Platform.Audio;
 using Tankwright.Platform.Diagnostics;
+using Tankwright.Platform.UI;
+using Tankwright.Platform.UI.Backend;
 using static Raylib_cs.Raylib;
 
 namespace Tankwright.Platform.Hosting;
@@ -25,9 +27,19 @@ internal sealed class WindowHost
     {
         this.options = options;
         renderers.AddRange(options.Renderers);
+        if (renderers.Count == 0)
+            renderers.Add(new UiRenderer());
         renderers.Sort((a, b) => a.Order.CompareTo(b.Order));
-        // Only a windowed run may open the sound device; headless runs stay on the silent backend.
+    }
+
+    /// <summary>
+    /// Points the engine at the window's devices (sound card, system clipboard). Called before the scene is built,
+    /// so that nothing made while building settles on the headless stand-ins.
+    /// </summary>
+    public static void UseDeviceBackends()
+    {
         AudioSystem.DefaultBackendFactory = static () => new RaylibAudioBackend();
+        UiEventSystem.DefaultClipboardFactory = static () => new WindowClipboard();
     }
 
     public int Run(FrameLoop loop)

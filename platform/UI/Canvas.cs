@@ -117,6 +117,8 @@ public sealed class Canvas : Component
     /// <summary>The canvas placement its children are anchored in.</summary>
     internal UiPlacement RootPlacement(Vector2 screen) => new(RootRectFor(screen), Vector2.One, Vector2.Zero);
 
+    protected internal override void Wake() => UiEventSystem.For(Scene);
+
     protected internal override void OnEnable()
     {
         EnableStamp = ++enableCounter;

@@ -32,7 +32,13 @@ public sealed class UiEventSystem : ISceneSystem
     /// <summary>Runs before the other frame-start systems: the frame's components see this frame's UI answers.</summary>
     public int Order => -100;
 
-    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+    public IClipboard Clipboard { get; set; } = DefaultClipboardFactory();
+
+    /// <summary>How new event systems get their clipboard: in memory, unless the window host offers the system's.</summary>
+    public static Func<IClipboard> DefaultClipboardFactory { get; set; } = static () => new MemoryClipboard();
+
+    /// <summary>The scene's event system, added on first use (a canvas asks for it when it wakes).</summary>
+    public static UiEventSystem For(Scene scene) => scene.GetSystem<UiEventSystem>() ?? scene.AddSystem(new UiEventSystem());
 
     /// <summary>The text field that receives typed text, or null.</summary>
     public UiTextField? FocusedField { get; private set; }
