@@ -64,16 +64,31 @@ public abstract class Collider : Component
     }
 
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
-    public Rigidbody? AttachedRigidbody => Body?.Rigidbody;
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            World?.SyncStructure();
+            return Body?.Rigidbody;
+        }
+    }
 
     /// <summary>True while its shapes are in the physics world.</summary>
-    public bool IsInWorld => Body != null;
+    public bool IsInWorld
+    {
+        get
+        {
+            World?.SyncStructure();
+            return Body != null;
+        }
+    }
 
     /// <summary>World-space box around the collider as the physics world last placed it (empty at the pivot when out of the world).</summary>
     public Bounds Bounds
     {
         get
         {
+            World?.SyncStructure();
             if (Body == null || Shapes.Count == 0)
                 return new Bounds(Transform.Position, Vector3.Zero);
             var jb = Body.Jitter;

@@ -479,8 +479,8 @@ public sealed partial class PhysicsWorld
             if (rb == null)
                 continue;
             var jb = body.Jitter;
-            bool kinematicMoved = rb.FinishStep();
-            bool write = rb.IsKinematic ? kinematicMoved : jb.IsActive || body.WasActive;
+            bool moved = rb.FinishStep();
+            bool write = moved || (!rb.IsKinematic && (jb.IsActive || body.WasActive));
             if (!write)
                 continue;
             Quaternion q = jb.Orientation;

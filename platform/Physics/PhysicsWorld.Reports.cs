@@ -145,7 +145,7 @@ public sealed partial class PhysicsWorld
             if (foundKeys.Contains(kv.Key))
                 continue;
             var pair = kv.Value;
-            if (pair.Trigger.IsInWorld && pair.Other.IsInWorld && StillOverlapping(pair))
+            if (pair.Trigger.Body != null && pair.Other.Body != null && StillOverlapping(pair))
             {
                 foundKeys.Add(kv.Key);
                 foundPairs.Add(pair);
@@ -192,7 +192,7 @@ public sealed partial class PhysicsWorld
         if (obj == null)
             return;
         TellObject(obj, phase, other, null);
-        var rbObject = (listener.AttachedRigidbody ?? listener.LastRigidbody)?.GameObjectOrNull;
+        var rbObject = (listener.Body?.Rigidbody ?? listener.LastRigidbody)?.GameObjectOrNull;
         if (rbObject != null && rbObject != obj)
             TellObject(rbObject, phase, other, null);
     }
@@ -203,7 +203,7 @@ public sealed partial class PhysicsWorld
         if (obj == null)
             return;
         TellObject(obj, default, null, contact);
-        var rbObject = listener.AttachedRigidbody?.GameObjectOrNull;
+        var rbObject = listener.Body?.Rigidbody?.GameObjectOrNull;
         if (rbObject != null && rbObject != obj)
             TellObject(rbObject, default, null, contact);
     }

@@ -31,16 +31,13 @@ public sealed class Rigidbody : Component
     internal PhysicsBody? Body;
     internal bool Queued;
 
-    // Moves asked for since the last step, and the velocities lent to the step to make them.
+    // Moves asked for since the last step.
     bool hasMovePosition;
     bool hasMoveRotation;
     Vector3 movePosition;
     Quaternion moveRotation = Quaternion.Identity;
-    JVector lentVelocity;
-    JVector lentAngularVelocity;
     bool movedThisStep;
     float appliedDampingStep = -1f;
-    (float linear, float angular) damping;
 
     public float Mass
     {
@@ -58,7 +55,11 @@ public sealed class Rigidbody : Component
     /// <summary>Linear velocity in world units per second. Ignored on kinematic bodies.</summary>
     public Vector3 Velocity
     {
-        get => Body?.Jitter.Velocity ?? velocity;
+        get
+        {
+            EnsureBody();
+            return Body?.Jitter.Velocity ?? velocity;
+        }
         set
         {
             EnsureBody();
@@ -72,7 +73,11 @@ public sealed class Rigidbody : Component
     /// <summary>Angular velocity in radians per second about world axes. Ignored on kinematic bodies.</summary>
     public Vector3 AngularVelocity
     {
-        get => Body?.Jitter.AngularVelocity ?? angularVelocity;
+        get
+        {
+            EnsureBody();
+            return Body?.Jitter.AngularVelocity ?? angularVelocity;
+        }
         set
         {
             EnsureBody();
@@ -144,14 +149,22 @@ public sealed class Rigidbody : Component
     public float Drag
     {
         get => drag;
-        set => drag = MathF.Max(0f, value);
+        set
+        {
+            drag = MathF.Max(0f, value);
+            appliedDampingStep = -1f;
+        }
     }
 
     /// <summary>Angular damping, as <see cref="Drag"/>.</summary>
     public float AngularDrag
     {
         get => angularDrag;
-        set => angularDrag = MathF.Max(0f, value);
+        set
+        {
+            angularDrag = MathF.Max(0f, value);
+            appliedDampingStep = -1f;
+        }
     }
 
     /// <summary>Pivot position of the body (the object's position) as the physics world has it; setting it teleports.</summary>
@@ -159,6 +172,7 @@ public sealed class Rigidbody : Component
     {
         get
         {
+            EnsureBody();
             if (Body == null)
                 return Transform.Position;
             var jb = Body.Jitter;
@@ -177,7 +191,11 @@ public sealed class Rigidbody : Component
     /// <summary>Rotation of the body as the physics world has it; setting it teleports.</summary>
     public Quaternion Rotation
     {
-        get => Body == null ? Transform.Rotation : Body.Jitter.Orientation;
+        get
+        {
+            EnsureBody();
+            return Body == null ? Transform.Rotation : Body.Jitter.Orientation;
+        }
         set
         {
             Transform.Rotation = value;
@@ -188,9 +206,24 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Centre of mass in world space.</summary>
-    public Vector3 WorldCenterOfMass => Body == null ? Transform.Position : Body.Jitter.Position;
+    public Vector3 WorldCenterOfMass
+    {
+        get
+        {
+            EnsureBody();
+            return Body == null ? Transform.Position : Body.Jitter.Position;
+        }
+    }
 
-    public bool IsSleeping => Body != null && !Body.Jitter.IsActive;
+    /// <summary>Asleep bodies cost nothing until something touches or moves them.</summary>
+    public bool IsSleeping
+    {
+        get
+        {
+            EnsureBody();
+            return Body != null && !Body.Jitter.IsActive;
+        }
+    }
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -246,8 +279,8 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>
-    /// Moves the body to <paramref name="position"/> over the next physics step. A kinematic body gets there sweeping,
-    /// so it pushes what is in the way; a dynamic one moves there as if its velocity had carried it, keeping its velocity.
+    /// Moves the body to <paramref name="position"/> at the next physics step. A kinematic body gets there sweeping,
+    /// so it pushes what is in the way; a dynamic one is placed there and keeps its velocity.
     /// </summary>
     public void MovePosition(Vector3 position)
     {
@@ -331,13 +364,10 @@ public sealed class Rigidbody : Component
         var body = Body!;
         var jb = body.Jitter;
         movedThisStep = false;
-        lentVelocity = JVector.Zero;
-        lentAngularVelocity = JVector.Zero;
 
         if (appliedDampingStep != dt)
         {
-            damping = (DampingFactor(drag, dt), DampingFactor(angularDrag, dt));
-            jb.Damping = damping;
+            jb.Damping = (DampingFactor(drag, dt), DampingFactor(angularDrag, dt));
             appliedDampingStep = dt;
         }
 
@@ -354,52 +384,43 @@ public sealed class Rigidbody : Component
 
         Quaternion current = jb.Orientation;
         Quaternion targetRotation = hasMoveRotation ? moveRotation : current;
-        if (hasMoveRotation)
-            lentAngularVelocity = TurnRate(current, targetRotation, dt);
-        if (hasMovePosition)
-        {
-            JVector target = movePosition + Vector3.Transform(body.CenterOfMass, targetRotation);
-            lentVelocity = (target - jb.Position) * (1f / dt);
-        }
+        Vector3 pivot = (Vector3)jb.Position - Vector3.Transform(body.CenterOfMass, current);
+        Vector3 targetPivot = hasMovePosition ? movePosition : pivot;
         hasMovePosition = false;
         hasMoveRotation = false;
         movedThisStep = true;
 
         if (isKinematic)
         {
-            jb.Velocity = lentVelocity;
-            jb.AngularVelocity = lentAngularVelocity;
+            // Swept there by velocity, so it pushes what is in the way.
+            JVector target = targetPivot + Vector3.Transform(body.CenterOfMass, targetRotation);
+            jb.Velocity = (target - jb.Position) * (1f / dt);
+            jb.AngularVelocity = TurnRate(current, targetRotation, dt);
         }
         else
         {
-            jb.Velocity += lentVelocity;
-            jb.AngularVelocity += lentAngularVelocity;
+            // Placed there, keeping its velocity: friction on the way would otherwise leave it drifting back.
+            jb.Orientation = targetRotation;
+            jb.Position = targetPivot + Vector3.Transform(body.CenterOfMass, targetRotation);
         }
     }
 
-    /// <summary>Takes back the velocities lent to the step; true when a kinematic body moved and its pose must be written back.</summary>
+    /// <summary>Ends the step's moves; true when the body was moved and its pose must be written back.</summary>
     internal bool FinishStep()
     {
         if (!movedThisStep)
             return false;
-        var jb = Body!.Jitter;
+        movedThisStep = false;
         if (isKinematic)
         {
+            var jb = Body!.Jitter;
             jb.Velocity = JVector.Zero;
             jb.AngularVelocity = JVector.Zero;
-            return true;
         }
-        // Damping scaled the lent part too, after the move was integrated.
-        jb.Velocity -= lentVelocity * (1f - damping.linear);
-        jb.AngularVelocity -= lentAngularVelocity * (1f - damping.angular);
-        return false;
+        return true;
     }
 
-    void EnsureBody()
-    {
-        if (Queued)
-            World?.SyncStructure();
-    }
+    void EnsureBody() => World?.SyncStructure();
 
     Vector3 ToImpulse(Vector3 force, ForceMode mode) => mode switch
     {
