@@ -84,10 +84,17 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Pairs with a sleeping body are not offered to the filter again; before calling a pair gone, test it directly.
+    /// Pairs with a sleeping body are not offered to the filter again; before calling a pair gone, test it directly
+    /// (and check that it would still count: the trigger flag or a layer rule may have changed meanwhile).
     /// </summary>
-    static bool StillOverlapping(in TriggerPair pair)
+    bool StillOverlapping(in TriggerPair pair)
     {
+        var t = pair.Trigger;
+        var o = pair.Other;
+        if (t.Body == null || o.Body == null || !t.IsTrigger || o.IsTrigger || (t.Body.IsStatic && o.Body.IsStatic))
+            return false;
+        if ((ignoredLayers[t.GameObject.Layer & 31] & (1u << (o.GameObject.Layer & 31))) != 0)
+            return false;
         foreach (var ts in pair.Trigger.Shapes)
         {
             var tbox = ts.WorldBoundingBox;
@@ -145,7 +152,7 @@ public sealed partial class PhysicsWorld
             if (foundKeys.Contains(kv.Key))
                 continue;
             var pair = kv.Value;
-            if (pair.Trigger.Body != null && pair.Other.Body != null && StillOverlapping(pair))
+            if (StillOverlapping(pair))
             {
                 foundKeys.Add(kv.Key);
                 foundPairs.Add(pair);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
@@ -134,6 +135,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
         if (disposed || scene == null)
             return;
         float dt = scene.Time.FixedDeltaTime;
+        long start = Stopwatch.GetTimestamp();
         SyncStructure();
         PrepareBodies(dt, stepping: true);
 
@@ -141,18 +143,45 @@ public sealed partial class PhysicsWorld : ISceneSystem
         foundPairs.Clear();
         foundKeys.Clear();
         contactKeys.Clear();
+        long solveStart = Stopwatch.GetTimestamp();
         world.Step(dt, false);
+        long solveEnd = Stopwatch.GetTimestamp();
 
         FinishBodies();
         CollectTriggerReports();
+        long reportStart = Stopwatch.GetTimestamp();
         Dispatch();
+        long end = Stopwatch.GetTimestamp();
+        SolverTicks += solveEnd - solveStart;
+        CallbackTicks += end - reportStart;
+        StepTicks += end - start;
     }
+
+    /// <summary>Stopwatch ticks spent in steps, in the Jitter solver, and in game callbacks (for the benchmark).</summary>
+    internal long StepTicks;
+
+    internal long SolverTicks;
+
+    internal long CallbackTicks;
 
     void Dispose()
     {
         if (disposed)
             return;
         disposed = true;
+        // Components outlive the world during teardown: cut them loose before the unmanaged bodies go.
+        foreach (var body in bodies)
+        {
+            if (body.Rigidbody != null)
+                body.Rigidbody.Body = null;
+            foreach (var c in body.Colliders)
+            {
+                c.Body = null;
+                c.Shapes.Clear();
+            }
+        }
+        bodies.Clear();
+        activePairs.Clear();
         world.Dispose();
         GC.SuppressFinalize(this);
         rigidbodyQueue.Clear();

@@ -104,6 +104,23 @@ public class QueryTests : PhysicsTest
         Assert.Equal("crate", moved.Collider.Name);
     }
 
+    [Fact]
+    public void Static_collider_moved_by_code_is_found_where_it_went_after_the_next_step()
+    {
+        var wall = new GameObject("wall").AddComponent<BoxCollider>();
+        Run(1);
+
+        wall.Transform.Position = new Vector3(0, 0, 10);
+        wall.Transform.EulerAngles = new Vector3(0, 45, 0);
+        Run(1);
+
+        Assert.False(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _));
+        Assert.True(Physics.Raycast(new Vector3(0.6f, 5, 10), -Vector3.UnitY, out var h));
+        Assert.Equal("wall", h.Collider.Name);
+        Assert.False(Physics.Raycast(new Vector3(0.6f, 5, 10.6f), -Vector3.UnitY, out _));
+        Assert.Null(wall.AttachedRigidbody);
+    }
+
     [Theory]
     [InlineData(0, 1.2f, 0f, true)]
     [InlineData(0, 0f, 1.2f, false)]

@@ -32,17 +32,19 @@ public class TriggerTests : PhysicsTest
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Kinematic_zone_sweeping_over_a_sleeping_body_reports_it(bool byMovePosition)
+    [InlineData("kinematic", false)]
+    [InlineData("kinematic", true)]
+    [InlineData("static", false)]
+    public void Moving_zone_sweeping_over_a_sleeping_body_reports_it(string kind, bool byMovePosition)
     {
         Floor();
         var crate = Box("crate", new Vector3(0, 0.5f, 0));
         RunUntil(() => crate.IsSleeping, 400);
 
         var zone = Sphere("zone", new Vector3(-4, 1.2f, 0), 1f, trigger: true);
-        var carrier = zone.GameObject.AddComponent<Rigidbody>();
-        carrier.IsKinematic = true;
+        var carrier = kind == "kinematic" ? zone.GameObject.AddComponent<Rigidbody>() : null;
+        if (carrier != null)
+            carrier.IsKinematic = true;
         var log = Listen(zone.GameObject);
         var crateLog = Listen(crate.GameObject);
 
@@ -50,7 +52,7 @@ public class TriggerTests : PhysicsTest
         {
             var next = zone.Transform.Position + new Vector3(0.2f, 0, 0);
             if (byMovePosition)
-                carrier.MovePosition(next);
+                carrier!.MovePosition(next);
             else
                 zone.Transform.Position = next;
             Run(1);
@@ -186,6 +188,26 @@ public class TriggerTests : PhysicsTest
             Run(2);
             Assert.Equal(new[] { "enter crate", "stay crate", "exit crate", "enter crate", "stay crate" }, zoneLog.Folded());
         }
+    }
+
+    [Fact]
+    public void Zone_turned_solid_or_onto_an_ignored_layer_ends_its_overlap_even_with_a_sleeping_body()
+    {
+        Floor();
+        var zone = Sphere("zone", new Vector3(0, 1.2f, 0), 0.5f, trigger: true);
+        var crate = Box("crate", new Vector3(0, 0.5f, 0));
+        var log = Listen(zone.GameObject);
+        RunUntil(() => crate.IsSleeping, 400);
+
+        zone.GameObject.Layer = 12;
+        World.IgnoreLayerCollision(12, 0);
+        Run(2);
+        World.IgnoreLayerCollision(12, 0, false);
+        Run(2);
+        zone.IsTrigger = false;
+        Run(2);
+
+        Assert.Equal(new[] { "enter crate", "stay crate", "exit crate", "enter crate", "stay crate", "exit crate" }, log.Folded("crate"));
     }
 
     [Fact]
