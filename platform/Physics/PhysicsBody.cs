@@ -40,9 +40,7 @@ internal sealed class PhysicsBody
 
     public bool MassDirty;
 
-    /// <summary>The body must be placed again even if the transform did not move (the centre of mass moved).</summary>
-    public bool PoseDirty;
-
+    /// <summary>Awake when the step began: a body that fell asleep during the step still gets its pose written back.</summary>
     public bool WasActive;
 
     /// <summary>Position in the world's body list.</summary>

@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// The nearest collider along the ray within <paramref name="maxDistance"/>, on a layer of <paramref name="layerMask"/>.
     /// Triggers count only with <paramref name="hitTriggers"/>; colliders on <paramref name="ignore"/> or below it never count.
+    /// A ray starting inside a collider leaves it without hitting it.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.Everything, bool hitTriggers = false, GameObject? ignore = null)

@@ -10,7 +10,9 @@ namespace Tankwright.Platform.Physics;
 /// The physics of one scene: a Jitter world stepped once per fixed step, deterministic and single-threaded, after every
 /// component's <c>PhysicsUpdate</c>. Each step it pushes what code moved (transforms of any body, moves of kinematic
 /// bodies, resized or re-centred colliders) into the simulation, steps, writes dynamic bodies back into their transforms,
-/// then sends the trigger and contact reports. No game code runs inside the Jitter step.
+/// then sends the trigger and contact reports. No game code runs inside the Jitter step; report callbacks may destroy,
+/// deactivate or add objects. Deactivated objects leave the world and come back when activated: the trigger overlaps
+/// they had end with an exit report (at the next step) to whichever side still listens, usually the remaining partner.
 /// Added to a scene on first use of a physics component, or by <see cref="Of"/>.
 /// </summary>
 public sealed partial class PhysicsWorld : ISceneSystem

@@ -294,7 +294,7 @@ public sealed class Rigidbody : Component
         movePosition = position;
     }
 
-    /// <summary>Turns the body to <paramref name="rotation"/> over the next physics step, as <see cref="MovePosition"/> moves it.</summary>
+    /// <summary>Turns the body to <paramref name="rotation"/> at the next physics step, the way <see cref="MovePosition"/> moves it.</summary>
     public void MoveRotation(Quaternion rotation)
     {
         EnsureBody();

@@ -8,26 +8,31 @@ using Physics = Tankwright.Platform.Physics.Physics;
 
 public class ContactTests : PhysicsTest
 {
-    [Fact]
-    public void Landing_is_reported_once_to_both_sides_with_normals_toward_each()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Landing_is_reported_once_to_both_sides_with_normals_toward_each(bool onADynamicBox)
     {
         var floor = Floor();
-        var crate = Box("crate", new Vector3(0, 2, 0));
+        Collider below = onADynamicBox ? Box("base", new Vector3(0, 0.5f, 0)).GetComponent<BoxCollider>()! : floor;
+        float top = onADynamicBox ? 1f : 0f;
+        Run(20);
+        var crate = Box("crate", new Vector3(0, top + 2, 0));
         var crateLog = Listen(crate.GameObject);
-        var floorLog = Listen(floor.GameObject);
+        var belowLog = Listen(below.GameObject);
 
         Run(100);
 
         var onCrate = Assert.Single(crateLog.Contacts);
-        var onFloor = Assert.Single(floorLog.Contacts);
-        Assert.Same(floor, onCrate.Other);
-        Assert.Same(crate.GetComponent<BoxCollider>(), onFloor.Other);
+        var onBelow = Assert.Single(belowLog.Contacts);
+        Assert.Same(below, onCrate.Other);
+        Assert.Same(crate.GetComponent<BoxCollider>(), onBelow.Other);
         Near(Vector3.UnitY, onCrate.Normal);
-        Near(-Vector3.UnitY, onFloor.Normal);
-        Assert.InRange(onCrate.Point.Y, -0.05f, 0.05f);
+        Near(-Vector3.UnitY, onBelow.Normal);
+        Assert.InRange(onCrate.Point.Y, top - 0.05f, top + 0.05f);
         // Dropped 1.5 m: about 5.4 m/s at impact.
         Assert.InRange(onCrate.RelativeSpeed, 4.5f, 6f);
-        Assert.Equal(onCrate.RelativeSpeed, onFloor.RelativeSpeed);
+        Assert.Equal(onCrate.RelativeSpeed, onBelow.RelativeSpeed);
     }
 
     [Fact]
