@@ -1,0 +1,8 @@
+namespace Tankwright.Platform.Physics;
+
+internal enum TriggerPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}
