@@ -14,6 +14,7 @@ public static class Program
         ("store", StoreBench.Run),
         ("tween", TweenBench.Run),
         ("audio", AudioBench.Run),
+        ("physics", PhysicsBench.Run),
     };
 
     public static int Main(string[] args)
