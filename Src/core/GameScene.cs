@@ -38,13 +38,14 @@ public static class GameScene
                 game.grid = new GameObject("Grid").AddComponent<GridManagerExample>();
                 game.uiBGPanel = new GameObject("UIBGPanel");
 
-                game.menuHome = new GameObject("MenuHome").AddComponent<MenuHome>();
-                var menuGame = new GameObject("MenuGame").AddComponent<MenuGame>();
+                var canvas = ScreenLayouts.BuildCanvas(scene);
+                game.menuHome = ScreenLayouts.Home(canvas);
+                var menuGame = ScreenLayouts.Game(canvas);
                 menuGame.rankingManager = menuGame.GameObject.AddChild("Ranking").AddComponent<RankingManager>();
                 menuGame.tankController = menuGame.GameObject.AddChild("TankController").AddComponent<TankController>();
                 game.menuGame = menuGame;
-                game.menuLose = new GameObject("MenuLose").AddComponent<MenuLose>();
-                game.menuWin = new GameObject("MenuWin").AddComponent<MenuWin>();
+                game.menuLose = ScreenLayouts.Lose(canvas);
+                game.menuWin = ScreenLayouts.Win(canvas);
             });
         }
         finally

@@ -65,9 +65,12 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter
             return 0;
         var file = File.ReadAllBytes(face.Path);
         GlyphInfo* infos;
+        // Tall glyphs (combining marks, CJK brackets) make the loader warn once each; they are packed fine.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         fixed (byte* data = file)
         fixed (int* cps = codepoints)
             infos = Raylib.LoadFontData(data, file.Length, face.AtlasPixelHeight, cps, codepoints.Length, FontType.Default);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (infos == null)
         {
             report.AppendLine($"{face.Name}: glyphs failed to load");

@@ -1,0 +1,98 @@
+using Tankwright.Platform.UI;
+
+namespace Tankwright.Content;
+
+/// <summary>
+/// The four screens laid out on the 1080 x 1920 canvas: the home overlay, the battle bar and the two result pop-ups.
+/// Each screen is a full-canvas object holding its menu component.
+/// </summary>
+public static class ScreenLayouts
+{
+    static readonly Color Green = Color.FromHex("#3DBB4E");
+    static readonly Color Blue = Color.FromHex("#3B82D9");
+    static readonly Color Orange = Color.FromHex("#F28C28");
+    static readonly Color Gold = Color.FromHex("#F5B820");
+    static readonly Color Red = Color.FromHex("#E0483E");
+    static readonly Color Bar = new(0.09f, 0.11f, 0.18f, 0.72f);
+
+    public static Canvas BuildCanvas(Scene scene) => Canvas.Create("Screens", 0, scene);
+
+    public static MenuHome Home(Canvas canvas)
+    {
+        var root = Screen(canvas, "MenuHome");
+        var bar = Ui.Panel(root.Transform, "TopBar", Bar, 0, 0);
+        bar.Rect!.AnchorMin = new Vector2(0, 1);
+        bar.Rect.AnchorMax = new Vector2(1, 1);
+        bar.Rect.Pivot = new Vector2(0.5f, 1);
+        bar.Rect.AnchoredPosition = Vector2.Zero;
+        bar.Rect.SizeDelta = new Vector2(0, 190);
+        var title = Ui.Label(bar.Transform, "Title", "TANKWRIGHT", 92, Color.White, bold: true);
+        title.OutlineColor = Ui.Ink;
+        title.OutlineWidth = 5;
+
+        var play = Ui.Button(root.Transform, "bPlay", "PLAY", Green, 96);
+        play.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(600, 210));
+        var hint = Ui.Label(root.Transform, "Hint", "Enter plays", 40, Color.White);
+        hint.OutlineColor = Ui.Ink;
+        hint.OutlineWidth = 3;
+        hint.Rect!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -130), new Vector2(800, 70));
+        return root.AddComponent(new MenuHome { bPlay = play });
+    }
+
+    public static MenuGame Game(Canvas canvas)
+    {
+        var root = Screen(canvas, "MenuGame");
+        var bar = Ui.Panel(root.Transform, "TopBar", Bar, 0, 0);
+        bar.Rect!.AnchorMin = new Vector2(0, 1);
+        bar.Rect.AnchorMax = new Vector2(1, 1);
+        bar.Rect.Pivot = new Vector2(0.5f, 1);
+        bar.Rect.SizeDelta = new Vector2(0, 190);
+        var title = Ui.Label(bar.Transform, "Title", "BATTLE", 72, Color.White, bold: true);
+        title.Rect!.Stretch(60, 0, 320, 0);
+        title.Alignment = TextAlignment.MiddleLeft;
+
+        var back = Ui.Button(root.Transform, "bBack", "BACK", Orange, 60);
+        back.GetComponent<UiRect>()!.Place(new Vector2(1, 1), new Vector2(-40, -25), new Vector2(260, 140));
+        var hint = Ui.Label(root.Transform, "Hint", "Esc leaves · F9 wins · F10 loses (testing)", 38, Color.White);
+        hint.OutlineColor = Ui.Ink;
+        hint.OutlineWidth = 3;
+        hint.Rect!.Place(new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(1000, 70));
+        return root.AddComponent(new MenuGame { bBack = back });
+    }
+
+    public static MenuWin Win(Canvas canvas)
+    {
+        var root = Screen(canvas, "MenuWin");
+        var next = Popup(root, "VICTORY!", Gold, "bNext", "CONTINUE", Green);
+        return root.AddComponent(new MenuWin { bNext = next });
+    }
+
+    public static MenuLose Lose(Canvas canvas)
+    {
+        var root = Screen(canvas, "MenuLose");
+        var retry = Popup(root, "DEFEAT", Red, "bRetry", "CONTINUE", Blue);
+        return root.AddComponent(new MenuLose { bRetry = retry });
+    }
+
+    static GameObject Screen(Canvas canvas, string name) => UiRect.Create(name, canvas.Transform).Stretch().GameObject;
+
+    /// <summary>A dimmed backdrop that blocks the board, a centred card with a title and one big button.</summary>
+    static UiButton Popup(GameObject root, string titleText, Color titleColor, string buttonName, string buttonText, Color buttonColor)
+    {
+        var dim = Ui.Image(root.Transform, "Backdrop", new Color(0.05f, 0.06f, 0.1f, 0.55f));
+        dim.Rect!.Stretch();
+        var card = Ui.Panel(root.Transform, "Card", Color.FromHex("#FFF8EC"), 0, 70);
+        card.Rect!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(860, 820));
+        card.ShadowColor = new Color(0, 0, 0, 0.3f);
+        card.ShadowOffset = new Vector2(0, -18);
+        var title = Ui.Label(card.Transform, "Title", titleText, 120, titleColor, bold: true);
+        title.OutlineColor = titleColor.Scaled(0.45f).WithAlpha(1f);
+        title.OutlineWidth = 6;
+        title.Rect!.Place(new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(800, 200), new Vector2(0.5f, 1));
+        var button = Ui.Button(card.Transform, buttonName, buttonText, buttonColor, 76);
+        button.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(560, 190), new Vector2(0.5f, 0));
+        var hint = Ui.Label(card.Transform, "Hint", "Enter continues", 38, new Color(0.45f, 0.42f, 0.4f));
+        hint.Rect!.Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(700, 60), new Vector2(0.5f, 0));
+        return button;
+    }
+}
