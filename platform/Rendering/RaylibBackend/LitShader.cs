@@ -121,6 +121,11 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Texture2D WhiteTexture => white;
 
+    /// <summary>The raylib material carrying this shader (the bench draws through it by hand).</summary>
+    public RlMaterial RaylibMaterial => material;
+
+    public int BaseColorLocation => locBaseColor;
+
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambientSky, Vector3 ambientGround, Vector3 viewPosition,
         Vector4 rim, Vector4 fogColor, Vector2 fogRange)
     {
