@@ -55,17 +55,25 @@ public static class RenderBench
         var sceneSubmit = new List<double>();
         var directFrame = new List<double>();
         var directSubmit = new List<double>();
+        Action drawScene = () => renderer.Draw(scene, size);
+        Action drawDirect = direct.Draw;
+        sceneFrame.Capacity = sceneSubmit.Capacity = directFrame.Capacity = directSubmit.Capacity = Rounds * FramesPerRound;
         for (int warm = 0; warm < 30; warm++)
         {
-            Frame(() => renderer.Draw(scene, size), null, null);
-            Frame(direct.Draw, null, null);
+            Frame(drawScene, null, null);
+            Frame(drawDirect, null, null);
         }
+        long sceneBytes = 0, directBytes = 0;
         for (int round = 0; round < Rounds; round++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < FramesPerRound; i++)
-                Frame(() => renderer.Draw(scene, size), sceneSubmit, sceneFrame);
+                Frame(drawScene, sceneSubmit, sceneFrame);
+            sceneBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < FramesPerRound; i++)
-                Frame(direct.Draw, directSubmit, directFrame);
+                Frame(drawDirect, directSubmit, directFrame);
+            directBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
         Console.WriteLine($"meshes drawn per frame: scene renderer {renderer.MeshDrawCount} (culled {renderer.CulledCount}), direct {direct.Count}");
@@ -73,6 +81,7 @@ public static class RenderBench
         Report("submit (CPU, before EndDrawing)", sceneSubmit, directSubmit);
         Report("whole frame (to after EndDrawing)", sceneFrame, directFrame);
         Console.WriteLine($"frames measured: {sceneFrame.Count} per path, interleaved in {Rounds} rounds of {FramesPerRound}");
+        Console.WriteLine($"managed bytes allocated per frame (text included): scene renderer {sceneBytes / (double)sceneFrame.Count:0.0}, direct {directBytes / (double)directFrame.Count:0.0}");
 
         renderer.Dispose();
         Raylib.CloseWindow();

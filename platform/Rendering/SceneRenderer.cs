@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Tankwright.Platform.Core;
 using Tankwright.Platform.Hosting;
 using Tankwright.Platform.Rendering.Effects;
@@ -27,6 +28,14 @@ public sealed class SceneRenderer : IFrameRenderer
     readonly RenderDevice device = new();
     readonly List<DrawItem> opaque = new();
     readonly List<DrawItem> transparent = new();
+    static readonly Comparison<DrawItem> ByMaterialThenMesh = static (a, b) =>
+    {
+        int c = a.Material.Id.CompareTo(b.Material.Id);
+        return c != 0 ? c : a.Renderer.Mesh!.Id.CompareTo(b.Renderer.Mesh!.Id);
+    };
+
+    static readonly Comparison<DrawItem> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
+
     readonly Material fallback = new(new Color(0.8f, 0.8f, 0.8f), "Default");
     Material? currentSurface;
     long frame;
@@ -147,8 +156,9 @@ public sealed class SceneRenderer : IFrameRenderer
             var item = new DrawItem { Renderer = r, Material = m, Distance = Vector3.DistanceSquared(world.Center, camPos) };
             (m.Transparent ? transparent : opaque).Add(item);
         }
-        opaque.Sort(ByMaterial.Instance);
-        transparent.Sort(FarToNear.Instance);
+        // Span sorts take the cached delegates as they are; List.Sort(IComparer) would wrap one anew each frame.
+        CollectionsMarshal.AsSpan(opaque).Sort(ByMaterialThenMesh);
+        CollectionsMarshal.AsSpan(transparent).Sort(FarToNear);
     }
 
     void DrawRenderer(in DrawItem item)
@@ -292,23 +302,5 @@ public sealed class SceneRenderer : IFrameRenderer
             device.Flush();
             device.Culling(true);
         }
-    }
-
-    sealed class ByMaterial : IComparer<DrawItem>
-    {
-        public static readonly ByMaterial Instance = new();
-
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            int c = a.Material.Id.CompareTo(b.Material.Id);
-            return c != 0 ? c : a.Renderer.Mesh!.Id.CompareTo(b.Renderer.Mesh!.Id);
-        }
-    }
-
-    sealed class FarToNear : IComparer<DrawItem>
-    {
-        public static readonly FarToNear Instance = new();
-
-        public int Compare(DrawItem a, DrawItem b) => b.Distance.CompareTo(a.Distance);
     }
 }
