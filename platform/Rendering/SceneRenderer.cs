@@ -25,9 +25,6 @@ public sealed class SceneRenderer : IFrameRenderer
     const long SweepInterval = 600;
     const float ShadowLift = 0.02f;
 
-    readonly RenderDevice device = new();
-    readonly List<DrawItem> opaque = new();
-    readonly List<DrawItem> transparent = new();
     static readonly Comparison<DrawItem> ByMaterialThenMesh = static (a, b) =>
     {
         int c = a.Material.Id.CompareTo(b.Material.Id);
@@ -36,6 +33,9 @@ public sealed class SceneRenderer : IFrameRenderer
 
     static readonly Comparison<DrawItem> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
 
+    readonly RenderDevice device = new();
+    readonly List<DrawItem> opaque = new();
+    readonly List<DrawItem> transparent = new();
     readonly Material fallback = new(new Color(0.8f, 0.8f, 0.8f), "Default");
     Material? currentSurface;
     long frame;
@@ -90,13 +90,13 @@ public sealed class SceneRenderer : IFrameRenderer
             device.Clear(camera.BackgroundColor);
         }
 
-        var view = camera.ViewMatrix;
         float aspect = (float)w / h;
-        device.Begin3D(camera.GetProjectionMatrix(aspect), view);
+        var volume = new ViewVolume(camera, aspect);
+        device.Begin3D(camera.GetProjectionMatrix(aspect), volume.View);
         var camPos = camera.Transform.Position;
         var camRot = camera.Transform.Rotation;
         SetLighting(scene, settings, camPos);
-        Collect(registry, view, camera, aspect, camPos);
+        Collect(registry, volume, camPos);
 
         currentSurface = null;
         foreach (var item in opaque)
@@ -128,15 +128,10 @@ public sealed class SceneRenderer : IFrameRenderer
             new Vector2(s.FogStart, s.FogEnd));
     }
 
-    void Collect(RenderRegistry registry, in Matrix4x4 view, Camera camera, float aspect, Vector3 camPos)
+    void Collect(RenderRegistry registry, in ViewVolume volume, Vector3 camPos)
     {
         opaque.Clear();
         transparent.Clear();
-        float tanY = MathF.Tan(camera.FieldOfView * Euler.Deg2Rad * 0.5f);
-        float tanX = tanY * aspect;
-        // Side planes of the view as unit normals in camera space: x·cx - z·sx > r means outside.
-        float cx = 1f / MathF.Sqrt(1f + tanX * tanX), sx = tanX * cx;
-        float cy = 1f / MathF.Sqrt(1f + tanY * tanY), sy = tanY * cy;
         var list = registry.Renderers;
         for (int i = 0; i < list.Count; i++)
         {
@@ -144,10 +139,7 @@ public sealed class SceneRenderer : IFrameRenderer
             if (!r.Visible || r.Mesh == null)
                 continue;
             var world = r.WorldBounds;
-            var c = Vector3.Transform(world.Center, view);
-            float radius = world.Extents.Length();
-            if (c.Z + radius < camera.NearClip || c.Z - radius > camera.FarClip ||
-                MathF.Abs(c.X) * cx - c.Z * sx > radius || MathF.Abs(c.Y) * cy - c.Z * sy > radius)
+            if (!volume.Intersects(world))
             {
                 CulledCount++;
                 continue;

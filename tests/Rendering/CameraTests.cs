@@ -124,4 +124,46 @@ public class CameraTests
         Assert.Same(c, Camera.MainIn(scene));
         Assert.Null(Camera.MainIn(NewScene()));
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, 1f, true)]
+    [InlineData(0f, 0f, -5f, 1f, false)]     // behind
+    [InlineData(0f, 0f, 0.1f, 0.05f, false)] // between the camera and the near plane
+    [InlineData(20f, 0f, 10f, 1f, false)]    // off to the right
+    [InlineData(0f, 20f, 10f, 1f, false)]    // above
+    [InlineData(6.5f, 0f, 10f, 2f, true)]    // straddling the right edge
+    [InlineData(0f, 0f, 1200f, 10f, false)]  // past the far plane
+    public void View_volume_keeps_what_shows_and_drops_what_cannot(float x, float y, float z, float size, bool expected)
+    {
+        var cam = MakeCamera(NewScene(), Vector3.Zero, Vector3.Zero);
+        var volume = new ViewVolume(cam, 1f);
+        Assert.Equal(expected, volume.Intersects(Bounds.FromCenterSize(new Vector3(x, y, z), new Vector3(size))));
+    }
+
+    [Fact]
+    public void View_volume_never_drops_a_box_with_a_corner_on_screen()
+    {
+        var cam = MakeCamera(NewScene(), new Vector3(2, 9, -14), new Vector3(35f, 15f, 0f), 50f);
+        var volume = new ViewVolume(cam, Screen.X / Screen.Y);
+        var random = new Random(11);
+        int onScreen = 0;
+        for (int i = 0; i < 3000; i++)
+        {
+            var c = new Vector3(random.NextSingle() * 80 - 40, random.NextSingle() * 30 - 10, random.NextSingle() * 80 - 30);
+            var b = Bounds.FromCenterSize(c, new Vector3(random.NextSingle() * 4 + 0.1f));
+            bool shows = false;
+            for (int k = 0; k < 8 && !shows; k++)
+            {
+                var corner = new Vector3((k & 1) != 0 ? b.Max.X : b.Min.X, (k & 2) != 0 ? b.Max.Y : b.Min.Y, (k & 4) != 0 ? b.Max.Z : b.Min.Z);
+                var p = cam.WorldToScreenPoint(corner, Screen);
+                shows = p.Z > cam.NearClip && p.Z < cam.FarClip && p.X >= 0 && p.X <= Screen.X && p.Y >= 0 && p.Y <= Screen.Y;
+            }
+            if (shows)
+            {
+                onScreen++;
+                Assert.True(volume.Intersects(b), $"box at {c} shows a corner but was dropped");
+            }
+        }
+        Assert.True(onScreen > 200);
+    }
 }

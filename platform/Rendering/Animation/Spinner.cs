@@ -42,7 +42,7 @@ public sealed class Spinner : ProceduralAnimation
         }
         if (Triggered(SpinTrigger))
             triggerLeft = TriggerSpinTime;
-        bool on = WhileBool == null && SpinTrigger == null || (WhileBool != null && IsOn(WhileBool)) || triggerLeft > 0f;
+        bool on = (WhileBool == null && SpinTrigger == null) || (WhileBool != null && IsOn(WhileBool)) || triggerLeft > 0f;
         triggerLeft = MathF.Max(0f, triggerLeft - deltaTime);
         float target = on ? DegreesPerSecond : 0f;
         speed = Acceleration > 0f ? MoveTowards(speed, target, Acceleration * deltaTime) : target;
