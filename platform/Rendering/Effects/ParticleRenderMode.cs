@@ -1,0 +1,14 @@
+namespace Tankwright.Platform.Rendering.Effects;
+
+/// <summary>How each particle is drawn.</summary>
+public enum ParticleRenderMode
+{
+    /// <summary>A soft round disc that always faces the camera.</summary>
+    Billboard,
+
+    /// <summary>A soft round disc lying flat on the ground plane (shock rings, puddles of light).</summary>
+    HorizontalBillboard,
+
+    /// <summary>A small lit mesh, tumbling (debris, sparks with volume).</summary>
+    Mesh,
+}

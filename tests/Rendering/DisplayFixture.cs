@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Tankwright.Platform.Rendering;
+
+namespace Tankwright.Tests.Rendering;
+
+/// <summary>
+/// Gives windowed tests a display. When DISPLAY is unset it starts a private Xvfb on a free display number and points
+/// this process at it (both .NET's copy of the environment and the C library's, which the window library reads), and
+/// stops it again when the tests are done. Without Xvfb, <see cref="Available"/> is false and <see cref="Reason"/> says why:
+/// tests then print it and return, since xunit 2 cannot skip at run time.
+/// </summary>
+public sealed class DisplayFixture : IDisposable
+{
+    Process? xvfb;
+
+    public DisplayFixture()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Available = true;
+            return;
+        }
+        var exe = FindOnPath("Xvfb");
+        if (exe == null)
+        {
+            Reason = "Xvfb is not installed and DISPLAY is unset: windowed rendering tests did not run (install xvfb to run them).";
+            return;
+        }
+        for (int n = 90; n < 190 && xvfb == null; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+                continue;
+            var p = Process.Start(new ProcessStartInfo(exe, $":{n} -screen 0 1024x1024x24 -nolisten tcp")
+            {
+                UseShellExecute = false,
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            });
+            if (p == null)
+                continue;
+            p.ErrorDataReceived += (_, _) => { };
+            p.OutputDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            var sw = Stopwatch.StartNew();
+            while (!p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}") && sw.ElapsedMilliseconds < 5000)
+                Thread.Sleep(20);
+            if (p.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                Stop(p);
+                continue;
+            }
+            xvfb = p;
+            Display = $":{n}";
+            Environment.SetEnvironmentVariable("DISPLAY", Display);
+            setenv("DISPLAY", Display, 1);
+        }
+        Available = xvfb != null;
+        if (!Available)
+            Reason = "could not start Xvfb on any display from :90 to :189; windowed rendering tests did not run.";
+    }
+
+    public bool Available { get; }
+
+    public string? Reason { get; }
+
+    /// <summary>The display this fixture started, or null when the process already had one.</summary>
+    public string? Display { get; }
+
+    /// <summary>True when windowed tests can go on; otherwise prints why, for the test to return.</summary>
+    public bool Require()
+    {
+        if (!Available)
+            Console.WriteLine("[windowed test not run] " + Reason);
+        return Available;
+    }
+
+    public void Dispose()
+    {
+        // The window must go before its display does, or the X library ends the process.
+        SceneSnapshot.Close();
+        if (xvfb != null)
+        {
+            Stop(xvfb);
+            xvfb = null;
+        }
+    }
+
+    /// <summary>Asks Xvfb to quit (so it removes its lock and socket files), and kills it only if it will not.</summary>
+    static void Stop(Process p)
+    {
+        try
+        {
+            if (!p.HasExited)
+            {
+                kill(p.Id, SigTerm);
+                if (!p.WaitForExit(3000))
+                {
+                    p.Kill();
+                    p.WaitForExit(3000);
+                }
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        p.Dispose();
+    }
+
+    static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var f = Path.Combine(dir, name);
+            if (File.Exists(f))
+                return f;
+        }
+        return null;
+    }
+
+    const int SigTerm = 15;
+
+    [DllImport("libc", CharSet = CharSet.Ansi)]
+    static extern int setenv(string name, string value, int overwrite);
+
+    [DllImport("libc")]
+    static extern int kill(int pid, int signal);
+}
