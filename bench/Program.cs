@@ -15,6 +15,7 @@ public static class Program
         ("tween", TweenBench.Run),
         ("audio", AudioBench.Run),
         ("physics", PhysicsBench.Run),
+        ("render", RenderBench.Run),
     };
 
     public static int Main(string[] args)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tankwright.Platform.Audio;
 using Tankwright.Platform.Diagnostics;
+using Tankwright.Platform.Rendering;
 using Tankwright.Platform.UI;
 using Tankwright.Platform.UI.Backend;
 using static Raylib_cs.Raylib;
@@ -28,7 +29,10 @@ internal sealed class WindowHost
         this.options = options;
         renderers.AddRange(options.Renderers);
         if (renderers.Count == 0)
+        {
+            renderers.Add(new SceneRenderer());
             renderers.Add(new UiRenderer());
+        }
         renderers.Sort((a, b) => a.Order.CompareTo(b.Order));
     }
 

@@ -1,3 +1,4 @@
+using Tankwright.Platform.Core;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -90,7 +91,7 @@ public abstract class Collider : Component
         {
             World?.SyncStructure();
             if (Body == null || Shapes.Count == 0)
-                return new Bounds(Transform.Position, Vector3.Zero);
+                return Bounds.FromCenterSize(Transform.Position, Vector3.Zero);
             var jb = Body.Jitter;
             JQuaternion o = jb.Orientation;
             JVector p = jb.Position;

@@ -1,3 +1,4 @@
+using Tankwright.Platform.Core;
 using System.Numerics;
 
 namespace Tankwright.Platform.Physics;

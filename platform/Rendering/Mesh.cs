@@ -166,7 +166,7 @@ public sealed class Mesh
             min = Vector3.Min(min, v[i]);
             max = Vector3.Max(max, v[i]);
         }
-        return new Bounds(min, max);
+        return Bounds.FromMinMax(min, max);
     }
 
     void Validate()

@@ -1,3 +1,4 @@
+using Tankwright.Platform.Core;
 using Tankwright.Platform.Scenes;
 
 namespace Tankwright.Platform.Rendering;
@@ -24,7 +25,7 @@ public sealed class MeshRenderer : Component
     public bool Visible { get; set; } = true;
 
     /// <summary>The mesh's box in world space.</summary>
-    public Bounds WorldBounds => Mesh == null ? new Bounds(Transform.Position, Transform.Position) : Mesh.Bounds.Transformed(Transform.LocalToWorld);
+    public Bounds WorldBounds => Mesh == null ? Bounds.FromMinMax(Transform.Position, Transform.Position) : Mesh.Bounds.Transformed(Transform.LocalToWorld);
 
     protected internal override void OnEnable() => RenderRegistry.Of(Scene).Renderers.Add(this);
 

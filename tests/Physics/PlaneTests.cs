@@ -1,3 +1,4 @@
+using Tankwright.Platform.Core;
 using System.Numerics;
 using Tankwright.Platform.Physics;
 using Plane = Tankwright.Platform.Physics.Plane;

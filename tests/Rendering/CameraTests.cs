@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tankwright.Platform.Core;
 using Tankwright.Platform.Rendering;
 using Tankwright.Platform.Scenes;
 
