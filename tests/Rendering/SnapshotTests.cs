@@ -4,6 +4,8 @@ using Tankwright.Platform.Rendering;
 using Tankwright.Platform.Rendering.Effects;
 using Tankwright.Platform.Scenes;
 
+using Tankwright.Tests.Support;
+
 namespace Tankwright.Tests.Rendering;
 
 [Collection(DisplayCollection.Name)]

@@ -2,19 +2,27 @@ using System.Diagnostics;
 using System.Numerics;
 using Tankwright.Platform.Core;
 using Tankwright.Platform.Input;
+using Tankwright.Platform.Rendering;
 using Tankwright.Platform.UI;
 using Tankwright.Platform.UI.Backend;
+using Tankwright.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Tankwright.Tests.UI;
 
+[Collection(DisplayCollection.Name)]
 public class UiWindowTests
 {
     static readonly Color Sky = new(0.45f, 0.74f, 0.95f);
 
     readonly ITestOutputHelper output;
+    readonly DisplayFixture display;
 
-    public UiWindowTests(ITestOutputHelper output) => this.output = output;
+    public UiWindowTests(ITestOutputHelper output, DisplayFixture display)
+    {
+        this.output = output;
+        this.display = display;
+    }
 
     /// <summary>A home-screen-like canvas: top bar with the name field and badge, a card of mixed-script text, bars, buttons, two sticks.</summary>
     static Dictionary<string, UiText> BuildShowcase(UiTestScene ui)
@@ -96,9 +104,10 @@ public class UiWindowTests
     [Fact]
     public void A_canvas_draws_panels_buttons_sticks_and_text_of_every_script_in_a_window()
     {
-        using var display = XvfbDisplay.Acquire(output);
-        if (display == null)
+        if (!display.Require())
             return;
+        // One window at a time: the snapshot helper's hidden window goes first.
+        SceneSnapshot.Close();
 
         var ui = new UiTestScene(540, 960);
         var labels = BuildShowcase(ui);

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Tankwright.Platform.Rendering;
 
-namespace Tankwright.Tests.Rendering;
+namespace Tankwright.Tests.Support;
 
 /// <summary>
 /// Gives windowed tests a display. When DISPLAY is unset it starts a private Xvfb on a free display number and points
@@ -84,6 +84,9 @@ public sealed class DisplayFixture : IDisposable
         {
             Stop(xvfb);
             xvfb = null;
+            // A DISPLAY naming a dead server would crash the next window library call, so forget it.
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            unsetenv("DISPLAY");
         }
     }
 
@@ -123,6 +126,9 @@ public sealed class DisplayFixture : IDisposable
 
     [DllImport("libc", CharSet = CharSet.Ansi)]
     static extern int setenv(string name, string value, int overwrite);
+
+    [DllImport("libc", CharSet = CharSet.Ansi)]
+    static extern int unsetenv(string name);
 
     [DllImport("libc")]
     static extern int kill(int pid, int signal);

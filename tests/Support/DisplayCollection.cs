@@ -1,4 +1,4 @@
-namespace Tankwright.Tests.Rendering;
+namespace Tankwright.Tests.Support;
 
 /// <summary>Windowed tests share one display and one hidden window; put them in this collection.</summary>
 [CollectionDefinition(Name)]
