@@ -18,8 +18,8 @@ internal sealed class ImmediateDraw : IDisposable
     public void Load()
     {
         // Particles: a round disc with a soft rim. Shadows: a dark core fading out with no visible edge.
-        disc = GpuTextureCache.Upload(Texture.Generate(64, 64, (u, v) => White(Falloff(u, v, 0.55f, 2f)), "SoftDisc"));
-        blob = GpuTextureCache.Upload(Texture.Generate(64, 64, (u, v) => White(Falloff(u, v, 0.3f, 1.2f)), "BlobShadow"));
+        disc = TextureUpload.Upload(Texture.Generate(64, 64, (u, v) => White(Falloff(u, v, 0.55f, 2f)), "SoftDisc"));
+        blob = TextureUpload.Upload(Texture.Generate(64, 64, (u, v) => White(Falloff(u, v, 0.3f, 1.2f)), "BlobShadow"));
         Raylib.SetTextureWrap(disc, TextureWrap.Clamp);
         Raylib.SetTextureWrap(blob, TextureWrap.Clamp);
         loaded = true;

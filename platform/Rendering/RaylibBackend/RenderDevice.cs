@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
 using static Tankwright.Platform.Rendering.RaylibBackend.RaylibConvert;
 
 namespace Tankwright.Platform.Rendering.RaylibBackend;
@@ -14,8 +15,8 @@ internal sealed class RenderDevice : IDisposable
     const int CullBack = 1;
 
     readonly LitShader lit = new();
-    readonly GpuMeshCache meshes = new();
-    readonly GpuTextureCache textures = new();
+    readonly GpuCache<Mesh, RlMesh> meshes = new(m => m.Version, MeshUpload.Upload, Raylib.UnloadMesh);
+    readonly GpuCache<Texture, Texture2D> textures = new(t => t.Version, TextureUpload.Upload, Raylib.UnloadTexture);
     readonly ImmediateDraw quads = new();
     Matrix4x4 savedProjection;
     Matrix4x4 savedModelView;
