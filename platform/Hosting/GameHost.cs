@@ -102,8 +102,7 @@ public static class GameHost
         Scene? scene = null;
         try
         {
-            if (!options.Headless)
-                WindowHost.UseDeviceBackends();
+            using var devices = options.Headless ? null : WindowHost.UseDeviceBackends();
             store = options.OpenStore(options.DataDir);
             scene = new Scene(store) { ScreenSize = new(options.Width, options.Height) };
             Scene.Active = scene;

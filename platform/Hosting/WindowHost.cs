@@ -37,13 +37,26 @@ internal sealed class WindowHost
     }
 
     /// <summary>
-    /// Points the engine at the window's devices (sound card, system clipboard). Called before the scene is built,
-    /// so that nothing made while building settles on the headless stand-ins.
+    /// Points the engine at the window's devices (sound card, system clipboard) until the returned scope ends. Called
+    /// before the scene is built, so that nothing made while building settles on the headless stand-ins, and undone
+    /// after the run, so that a later headless scene in the same process is headless again.
     /// </summary>
-    public static void UseDeviceBackends()
+    public static IDisposable UseDeviceBackends()
     {
+        var audio = AudioSystem.DefaultBackendFactory;
+        var clipboard = UiEventSystem.DefaultClipboardFactory;
         AudioSystem.DefaultBackendFactory = static () => new RaylibAudioBackend();
         UiEventSystem.DefaultClipboardFactory = static () => new WindowClipboard();
+        return new Restore(() =>
+        {
+            AudioSystem.DefaultBackendFactory = audio;
+            UiEventSystem.DefaultClipboardFactory = clipboard;
+        });
+    }
+
+    sealed class Restore(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
     }
 
     public int Run(FrameLoop loop)
