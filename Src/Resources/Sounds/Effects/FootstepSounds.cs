@@ -25,7 +25,7 @@ public static class FootstepSounds
     public static AudioClip SpiderFootStep3() => SpiderStep("SpiderFootStep3", 2650f, 3000f, 0.034f, third: 2400f);
 
     /// <summary>A foot the weight of a tank: a thud, the clank of the leg, the hiss of its hydraulics, grit underfoot.</summary>
-    static AudioClip BipedStep(string name, float thumpHz, float clankHz, float clankAt) => Clip(name, 0.42f, MechanicPeak, Synth.Mix(m => m
+    static AudioClip BipedStep(string name, float thumpHz, float clankHz, float clankAt) => Clip(name, 0.42f, FootstepPeak, Synth.Mix(m => m
             .Layer(Thump(thumpHz, thumpHz * 0.4f, 0.25f))
             .Layer(Metal(clankHz, 0.2f, 0.8f), at: clankAt, gain: 0.6f)
             .Layer(Osc.WhiteNoise().BandPass(3000f, 1f).Env(Envelope.Points((0f, 0f), (0.02f, 0.3f), (0.12f, 0f))), at: clankAt, gain: 0.5f, length: 0.13f)
@@ -33,7 +33,7 @@ public static class FootstepSounds
         .Distort(1.4f));
 
     /// <summary>A spider's foot: two or three needle-light taps of metal on metal in quick succession.</summary>
-    static AudioClip SpiderStep(string name, float first, float second, float gap, float third) => Clip(name, 0.14f, MechanicPeak, m =>
+    static AudioClip SpiderStep(string name, float first, float second, float gap, float third) => Clip(name, 0.14f, FootstepPeak, m =>
     {
         m.Layer(Metal(first, 0.04f, 0.8f))
             .Layer(Metal(second, 0.035f, 0.7f), at: gap, gain: 0.7f)

@@ -17,6 +17,7 @@ internal static class SoundKit
     public const float C4 = 261.63f;
     public const float E4 = 329.63f;
     public const float G4 = 392.00f;
+    public const float A4 = 440.00f;
     public const float C5 = 523.25f;
     public const float D5 = 587.33f;
     public const float E5 = 659.26f;
@@ -34,14 +35,17 @@ internal static class SoundKit
     public const float A7 = 3520.00f;
     public const float C8 = 4186.01f;
 
-    // Peaks by family. UI calls are made at 0.7 while battle calls go as low as 0.1, so the menus are authored
-    // quieter (and short) to stay under the battle at the volumes they are played at; rewards sit between.
+    // Peaks by family. Menu calls are made at 0.7 while a player's bullet bursting is called at 0.25, so the menus
+    // are authored quiet and short to stay under the battle at the volumes they are played at. Rewards peak no
+    // higher than a click, yet ring longer and fuller, so they are heard as the loudest thing on the board.
     public const float UiPeak = 0.42f;
     public const float ClickPeak = 0.55f;
     // A tuned UI chime rings longer than a click, so it sits lower, under the merge it is a cousin of.
     public const float UiChimePeak = 0.34f;
     public const float RewardPeak = 0.4f;
     public const float MechanicPeak = 0.75f;
+    // A walking tank repeats its steps with every stride; they stay under its shots.
+    public const float FootstepPeak = 0.55f;
     public const float BattlePeak = Synth.DefaultPeak;
 
     /// <summary>
@@ -157,8 +161,9 @@ internal static class SoundKit
     {
         for (int i = 0; i < MetalModes.Length; i++)
         {
+            // Calls play clips up to 1.6 times faster; a mode above this would fold back down as a whistle.
             float f = hz * MetalModes[i];
-            if (f > 18_000f)
+            if (f > 12_000f)
                 break;
             float d = decay * MetalDecays[i];
             m.Layer(Osc.Sine(f).Env(Hit(d, 0.0005f)), gain: MetalLevels[i] * (i == 0 ? 1f : brightness), length: d * 1.3f);

@@ -24,13 +24,16 @@ public static class UiSounds
         .Layer(Osc.Sine(C7).Env(Hit(0.025f, 0.001f)), gain: 0.5f)
         .Layer(Osc.Sine(E7).Env(Hit(0.015f, 0.001f)), gain: 0.25f));
 
-    /// <summary>Right after the click on Play: a riser that opens up into a bright chord, off to battle.</summary>
+    /// <summary>
+    /// Right after the click on Play: a riser that opens up into a bright chord, off to battle. It is always played
+    /// at 1.2, a minor third up, so it is written in A to be heard in the game's C.
+    /// </summary>
     public static AudioClip Start() => Clip("Start", 0.6f, UiPeak, m => m
-        .Layer(Osc.Square(Glide(C5, C6, 0.18f), 0.25f).LowPass(Glide(700f, 5000f, 0.18f), 1.5f).Env(Swell(0.2f, 0.9f)), gain: 0.35f)
+        .Layer(Osc.Square(Glide(A4, A5, 0.18f), 0.25f).LowPass(Glide(700f, 5000f, 0.18f), 1.5f).Env(Swell(0.2f, 0.9f)), gain: 0.35f)
         .Layer(Whoosh(600f, 4000f, 0.2f, 1.2f, 0.9f), gain: 0.6f)
-        .Layer(Bell(C6, 0.35f), at: 0.18f, gain: 0.5f)
-        .Layer(Bell(G6, 0.35f), at: 0.18f, gain: 0.4f)
-        .Layer(Bell(C7, 0.4f), at: 0.18f, gain: 0.45f));
+        .Layer(Bell(A5, 0.35f), at: 0.18f, gain: 0.5f)
+        .Layer(Bell(E6, 0.35f), at: 0.18f, gain: 0.4f)
+        .Layer(Bell(A6, 0.4f), at: 0.18f, gain: 0.45f));
 
     /// <summary>The garage closing: two notes stepping down, the reverse of opening something.</summary>
     public static AudioClip bBack() => Clip("bBack", 0.2f, UiPeak, m => m
