@@ -37,7 +37,7 @@ internal static class SoundKit
 
     // Peaks by family. Menu calls are made at 0.7 while a player's bullet bursting is called at 0.25, so the menus
     // are authored quiet and short to stay under the battle at the volumes they are played at. Rewards peak no
-    // higher than a click, yet ring longer and fuller, so they are heard as the loudest thing on the board.
+    // higher than the menus, yet ring longer and fuller, so they are heard as the loudest thing on the board.
     public const float UiPeak = 0.42f;
     public const float ClickPeak = 0.55f;
     // A tuned UI chime rings longer than a click, so it sits lower, under the merge it is a cousin of.
@@ -49,10 +49,10 @@ internal static class SoundKit
     public const float BattlePeak = Synth.DefaultPeak;
 
     /// <summary>
-    /// Silence before the attack: 2 ms is below what the ear notices, and a clip that starts from true zero cannot
-    /// click on the device however sharp its first strike is.
+    /// Silence before the attack, as long as the fade-in every clip is finished with: the fade runs over nothing,
+    /// so a sharp strike keeps its whole attack, and a 2 ms delay is far below what a player notices.
     /// </summary>
-    public const float LeadIn = 0.002f;
+    public const float LeadIn = Synth.DefaultFadeIn;
 
     static readonly float[] SparkleNotes = { C7, D7, E7, G7, A7, C8 };
 
@@ -106,16 +106,14 @@ internal static class SoundKit
             endHz = hz;
         float width = MathF.Pow(2f, cents / 1200f);
         float half = 0.5f / rate;
+        // A quarter cycle from the held pitch up to the first crest, then half cycles from crest to trough.
         var curve = Curve.Constant(hz);
+        float step = half * 0.5f;
         bool up = true;
-        float t = delay;
-        while (t < seconds)
+        for (float t = delay; t < seconds; t += step, step = half, up = !up)
         {
-            float step = t == delay ? half * 0.5f : half;
             float centre = hz * MathF.Pow(endHz / hz, Math.Clamp((t + step - delay) / (seconds - delay), 0f, 1f));
             curve = curve.Glide(up ? centre * width : centre / width, step, t == delay ? delay : 0f);
-            t += step;
-            up = !up;
         }
         return curve;
     }
