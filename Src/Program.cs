@@ -1,3 +1,4 @@
+using Tankwright.Content.Sounds;
 using Tankwright.Platform.Data;
 using Tankwright.Platform.Hosting;
 
@@ -5,8 +6,18 @@ namespace Tankwright;
 
 public static class Program
 {
-    public static int Main(string[] args) => GameHost.Run(
-        args,
-        scene => GameScene.Build(scene),
-        options => options.OpenStore = dir => SqliteKeyValueStore.Open(DataPaths.StorePath(dir)));
+    /// <summary>The game's own command-line flags, listed by <c>--help</c> after the host's.</summary>
+    public static readonly IReadOnlyList<HostFlag> Flags = new[] { SoundExport.Flag };
+
+    public static int Main(string[] args)
+    {
+        // Exporting the sounds needs no window, no saved game and no scene.
+        if (SoundExport.Requested(args, Flags) is string folder)
+            return SoundExport.Run(folder, Console.Out);
+        return GameHost.Run(
+            args,
+            scene => GameScene.Build(scene),
+            options => options.OpenStore = dir => SqliteKeyValueStore.Open(DataPaths.StorePath(dir)),
+            Flags);
+    }
 }

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using Tankwright.Content.Sounds;
+using Tankwright.Platform.Audio;
+
+namespace Tankwright.Bench;
+
+/// <summary>
+/// What the game's 52 sound effects cost: the time to synthesise them all the first time (the game builds each on
+/// its first use, so this is the sum of those hitches), the slowest ones, a warm rebuild, and the memory the samples
+/// keep alive.
+/// </summary>
+public static class SoundsBench
+{
+    const int WarmRuns = 5;
+
+    public static void Run()
+    {
+        Console.WriteLine($"Sounds: the {SoundEffects.Names.Count} effects at {AudioClip.DefaultSampleRate} Hz");
+
+        long heapBefore = GC.GetTotalMemory(forceFullCollection: true);
+        var times = new List<(string Name, double Ms, float Seconds)>();
+        var clips = new List<AudioClip>();
+        var all = Stopwatch.StartNew();
+        foreach (var name in SoundEffects.Names)
+        {
+            var watch = Stopwatch.StartNew();
+            var clip = SoundEffects.Recipes[name]();
+            times.Add((name, watch.Elapsed.TotalMilliseconds, clip.Length));
+            clips.Add(clip);
+        }
+        double coldMs = all.Elapsed.TotalMilliseconds;
+        long heapAfter = GC.GetTotalMemory(forceFullCollection: true);
+
+        long sampleBytes = clips.Sum(c => c.SampleBytes);
+        double seconds = clips.Sum(c => c.Length);
+        Console.WriteLine($"  cold, first build of all: {coldMs:0.0} ms for {seconds:0.0} s of sound ({coldMs / seconds:0.00} ms per second of sound, JIT included)");
+        Console.WriteLine("  slowest on the first build: " +
+            string.Join(", ", times.OrderByDescending(t => t.Ms).Take(5).Select(t => $"{t.Name} {t.Ms:0.0} ms ({t.Seconds:0.00} s)")));
+
+        var warm = new double[WarmRuns];
+        for (int r = 0; r < WarmRuns; r++)
+        {
+            var watch = Stopwatch.StartNew();
+            foreach (var name in SoundEffects.Names)
+                SoundEffects.Recipes[name]();
+            warm[r] = watch.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(warm);
+        Console.WriteLine($"  warm rebuild of all: median {warm[WarmRuns / 2]:0.0} ms of {WarmRuns} (min {warm[0]:0.0}, max {warm[^1]:0.0})");
+
+        Console.WriteLine($"  samples: {sampleBytes / 1024.0:0} KiB as floats (a 16-bit WAV copy would be half); " +
+            $"managed heap grew by {(heapAfter - heapBefore) / 1024.0:0} KiB with all {clips.Count} clips alive");
+        GC.KeepAlive(clips);
+        clips.Clear();
+        long heapEmpty = GC.GetTotalMemory(forceFullCollection: true);
+        Console.WriteLine($"  with the clips dropped the heap stays {(heapEmpty - heapBefore) / 1024.0:0} KiB above the start: " +
+            "the scratch buffers synthesis rents from the shared pool, kept for reuse");
+    }
+}
