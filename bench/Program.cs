@@ -16,6 +16,7 @@ public static class Program
         ("audio", AudioBench.Run),
         ("physics", PhysicsBench.Run),
         ("render", RenderBench.Run),
+        ("sounds", SoundsBench.Run),
     };
 
     public static int Main(string[] args)

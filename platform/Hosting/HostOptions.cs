@@ -147,8 +147,8 @@ public sealed class HostOptions
                 string value = f.Arity switch
                 {
                     0 => "",
-                    1 => " VALUE",
-                    _ => " " + string.Join(" ", Enumerable.Repeat("VALUE", f.Arity)),
+                    1 => " " + f.ValueName,
+                    _ => " " + string.Join(" ", Enumerable.Repeat(f.ValueName, f.Arity)),
                 };
                 AppendFlag(sb, f.Name + value, f.Help);
             }
@@ -156,7 +156,7 @@ public sealed class HostOptions
         return sb.ToString();
     }
 
-    static void AppendFlag(StringBuilder sb, string left, string help) => sb.Append("  ").Append(left.PadRight(20)).Append(' ').AppendLine(help);
+    static void AppendFlag(StringBuilder sb, string left, string help) => sb.Append("  ").Append(left.PadRight(24)).Append(' ').AppendLine(help);
 
     static bool IsFlag(string s) => s.StartsWith("--", StringComparison.Ordinal) && s.Length > 2;
 

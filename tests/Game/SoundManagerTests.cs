@@ -9,11 +9,8 @@ namespace Tankwright.Tests.Game;
 
 public class SoundManagerTests
 {
-    static readonly AudioClip Beep = new("TestBeep", new float[441]);
-
     static (GameFixture f, SoundManager sound, SilentAudioBackend backend) Setup()
     {
-        Resources.Register("Sounds/Effects/TestBeep", () => Beep);
         var f = new GameFixture();
         f.Step();
         var backend = (SilentAudioBackend)AudioSystem.Of(f.Scene).Backend;
@@ -32,9 +29,9 @@ public class SoundManagerTests
         {
             TavManager.instance!.tavConfig.SoundEffect = config;
             TavManager.instance.dataManager!.SetInt("SOUNDEFFECT", stored);
-            sound.PlayEffect("TestBeep", 0.7f, 1f, "", 0.03f);
+            sound.PlayEffect("Select", 0.7f, 1f, "", 0.03f);
             f.Step();
-            Assert.Equal(expected, backend.Started("TestBeep").Count);
+            Assert.Equal(expected, backend.Started("Select").Count);
         }
     }
 
@@ -44,23 +41,23 @@ public class SoundManagerTests
         var (f, sound, backend) = Setup();
         using (f)
         {
-            sound.PlayEffect("TestBeep", 0.7f, 1f, "", 0.03f);
-            sound.PlayEffect("TestBeep", 0.7f, 1f, "", 0.03f);       // same channel, same instant: refused
-            sound.PlayEffect("TestBeep", 0.7f, 1f, "other", 0.03f);  // another key is another channel
+            sound.PlayEffect("Select", 0.7f, 1f, "", 0.03f);
+            sound.PlayEffect("Select", 0.7f, 1f, "", 0.03f);       // same channel, same instant: refused
+            sound.PlayEffect("Select", 0.7f, 1f, "other", 0.03f);  // another key is another channel
             f.Step();
-            Assert.Equal(2, backend.Started("TestBeep").Count);
+            Assert.Equal(2, backend.Started("Select").Count);
 
             // 1/60 s < 0.03 s later: still refused
-            sound.PlayEffect("TestBeep", 0.7f, 1f, "", 0.03f);
+            sound.PlayEffect("Select", 0.7f, 1f, "", 0.03f);
             f.Step();
             f.Step();   // now past the guard: one-shots overlap on the channel
-            sound.PlayEffect("TestBeep", 0.5f, 1.2f, "", 0.03f);
+            sound.PlayEffect("Select", 0.5f, 1.2f, "", 0.03f);
             f.Step();
-            var started = backend.Started("TestBeep");
+            var started = backend.Started("Select");
             Assert.Equal(3, started.Count);
             Assert.Equal(1.2f, started[^1].Pitch, 3);
-            Assert.NotNull(sound.GetChannelSource("TestBeep"));
-            Assert.Equal("AudioSourceEffects-TestBeep", sound.GetChannelSource("TestBeep")!.Name);
+            Assert.NotNull(sound.GetChannelSource("Select"));
+            Assert.Equal("AudioSourceEffects-Select", sound.GetChannelSource("Select")!.Name);
         }
     }
 
@@ -87,16 +84,16 @@ public class SoundManagerTests
             var emitter = new GameObject("tree", f.Scene);
             emitter.Transform.Position = new Vector3(3, 0, 4);
             string key = emitter.InstanceId.ToString();
-            sound.PlayEffect("TestBeep", 0.5f, 1f, emitter.Transform, 75f, false, key, 0.03f);
+            sound.PlayEffect("Select", 0.5f, 1f, emitter.Transform, 75f, false, key, 0.03f);
             f.Step();
-            var source = sound.GetChannelSource("TestBeep" + key)!;
+            var source = sound.GetChannelSource("Select" + key)!;
             Assert.Same(emitter.Transform, source.Transform.Parent);
             Assert.True(source.Spatial);
             Assert.Equal(75f, source.MaxDistance);
 
             Component.Destroy(emitter);
             f.Step();
-            Assert.Null(sound.GetChannelSource("TestBeep" + key));
+            Assert.Null(sound.GetChannelSource("Select" + key));
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Tankwright.Content.Sounds;
 /// </summary>
 public static class SoundExport
 {
-    public static readonly HostFlag Flag = new("--export-sounds", 1, "write every sound effect as VALUE/<Name>.wav and exit");
+    public static readonly HostFlag Flag = new("--export-sounds", 1, "write every sound effect as DIR/<Name>.wav and exit", "DIR");
 
     /// <summary>
     /// The folder asked for on a command line the host accepts, or null: a bad command line is left to the host,
