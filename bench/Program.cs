@@ -17,6 +17,7 @@ public static class Program
         ("physics", PhysicsBench.Run),
         ("render", RenderBench.Run),
         ("sounds", SoundsBench.Run),
+        ("start", GameStartBench.Run),
     };
 
     public static int Main(string[] args)
