@@ -20,7 +20,7 @@ public class Game : TavBehaviour
         Win = 4,
     }
 
-    public const string TANK_TYPE_UNLOCK = "TankTypeUnlock";
+    public const string TANK_TYPE_UNLOCK = SavedKeys.TANK_TYPE_UNLOCK;
 
     States _state = States.None;
 

@@ -1,0 +1,35 @@
+namespace Tankwright.Core;
+
+/// <summary>
+/// Every key the game keeps in the device store. The game's data manager stores logical key K as K + "1"
+/// (LEVEL → LEVEL1, TankTypeUnlock2 → TankTypeUnlock21); the forge slots are stored as written.
+/// <code>
+/// logical key          stored as               type    default   written by / read by
+/// LEVEL                LEVEL1                  int     1         a won battle / map choice, rewards, opponents, screens
+/// TankTypeUnlock + n   TankTypeUnlock n 1      bool    false     first frame (n = 0), the feeding slot / forge, Play, doors
+/// FirstLaunch          FirstLaunch1            bool    false     the chest after the starter reward / chest start-up
+/// ForgeSlotValue + i   ForgeSlotValue i        int     -1        the forge: tier in slot i, -1 empty / the forge at home
+/// PlayerName           PlayerName1             string  ""        the home screen's name field / name labels, ranking
+/// SoundOn              SoundOn1                bool    true      nothing / the battle screen's sound button
+/// DefensiveCog, OffensiveCog      + 1          int     0         the talent manager / the talent manager
+/// DefensiveTalent, OffensiveTalent + 1         string  "None"    the talent manager / the talent manager
+/// MergeGrid0           MergeGrid01             JSON    absent    the board after every change / the board at start and home
+/// PSEUDO               PSEUDO1                 string  "Player"  SetPseudo / GetPseudo
+/// NUMCHARACTER (+ n)   NUMCHARACTER (n) 1      int     -1 (0)    character choice and unlocks
+/// </code>
+/// The services keep SOUNDEFFECT1, SOUNDMUSIC1 and VIBRATION1 (1 on, 0 off, default 1) through their own data manager.
+/// </summary>
+public static class SavedKeys
+{
+    public const string LEVEL = "LEVEL";
+    public const string TANK_TYPE_UNLOCK = "TankTypeUnlock";
+    public const string FIRST_LAUNCH = "FirstLaunch";
+    public const string FORGE_SLOT_VALUE = "ForgeSlotValue";
+    public const string PLAYER_NAME = "PlayerName";
+    public const string SOUND_ON = "SoundOn";
+    public const string DEFENSIVE_COG = "DefensiveCog";
+    public const string OFFENSIVE_COG = "OffensiveCog";
+    public const string DEFENSIVE_TALENT = "DefensiveTalent";
+    public const string OFFENSIVE_TALENT = "OffensiveTalent";
+    public const string MERGE_GRID = "MergeGrid0";
+}
