@@ -13,7 +13,7 @@ namespace Tankwright.Platform.Scenes;
 /// the due timed calls, the tweens, <c>LateUpdate</c>, then the end of the frame: deferred destruction and
 /// the store flush. Rendering reads the scene after that and changes nothing.
 /// </summary>
-public sealed class Scene
+public sealed partial class Scene
 {
     readonly List<GameObject> roots = new();
     readonly List<Component?> behaviours = new();
@@ -170,29 +170,6 @@ public sealed class Scene
         HasQuit = true;
     }
 
-    // ---- destruction ----
-
-    /// <summary>Destroys <paramref name="obj"/> and its subtree at the end of the frame (or after a delay of game time).</summary>
-    public void Destroy(GameObject obj, float delay = 0f)
-    {
-        if (obj.IsDestroyed || obj.IsDestroyPending)
-            return;
-        if (delay > 0f)
-        {
-            delayedDestroys.Add((obj, Time.TimeAsDouble + delay));
-            return;
-        }
-        obj.IsDestroyPending = true;
-        destroyQueue.Add(obj);
-    }
-
-    public void Destroy(Component component)
-    {
-        if (component.IsDestroyed || componentDestroyQueue.Contains(component))
-            return;
-        componentDestroyQueue.Add(component);
-    }
-
     // ---- internals called by objects ----
 
     internal void AddRoot(GameObject obj) => roots.Add(obj);
@@ -200,74 +177,6 @@ public sealed class Scene
     internal void RemoveRoot(GameObject obj) => roots.Remove(obj);
 
     internal int RootIndexOf(GameObject obj) => roots.IndexOf(obj);
-
-    internal void BeginWakeBatch() => wakeBatches.Push(new List<Component>());
-
-    internal void EndWakeBatch()
-    {
-        var batch = wakeBatches.Pop();
-        if (wakeBatches.Count > 0)
-        {
-            // A tree built inside another build (a template used by a template) wakes with the outer tree.
-            wakeBatches.Peek().AddRange(batch);
-            return;
-        }
-        foreach (var c in batch)
-        {
-            if (!c.IsDestroyed && !c.IsWoken && c.GameObject.ActiveInHierarchy)
-                WakeAndEnable(c);
-        }
-    }
-
-    internal void OnComponentAdded(Component c)
-    {
-        if (wakeBatches.Count > 0)
-        {
-            wakeBatches.Peek().Add(c);
-            return;
-        }
-        if (c.GameObject.ActiveInHierarchy)
-            WakeAndEnable(c);
-    }
-
-    internal void OnActiveChanged(GameObject obj, bool active)
-    {
-        var comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c.IsDestroyed)
-                continue;
-            if (active)
-            {
-                if (!c.IsWoken)
-                {
-                    if (!InWakeBatch(c))
-                        WakeAndEnable(c);
-                }
-                else if (c.Enabled && !c.IsEnabledCalled)
-                {
-                    CallEnable(c);
-                }
-            }
-            else
-            {
-                c.CancelScheduled();
-                if (c.IsEnabledCalled)
-                    CallDisable(c);
-            }
-        }
-    }
-
-    internal void OnEnabledChanged(Component c)
-    {
-        if (!c.IsWoken || c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
-            return;
-        if (c.Enabled && !c.IsEnabledCalled)
-            CallEnable(c);
-        else if (!c.Enabled && c.IsEnabledCalled)
-            CallDisable(c);
-    }
 
     internal void ReportFault(Exception e, object where)
     {
@@ -277,77 +186,6 @@ public sealed class Scene
     }
 
     // ---- frame parts ----
-
-    bool InWakeBatch(Component c)
-    {
-        foreach (var b in wakeBatches)
-        {
-            if (b.Contains(c))
-                return true;
-        }
-        return false;
-    }
-
-    void WakeAndEnable(Component c)
-    {
-        c.IsWoken = true;
-        c.SceneIndex = behaviours.Count;
-        behaviours.Add(c);
-        Guard(c, c.Wake);
-        if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
-            return;
-        pendingStart.Add(c);
-        if (c.Enabled)
-            CallEnable(c);
-    }
-
-    void CallEnable(Component c)
-    {
-        c.IsEnabledCalled = true;
-        Guard(c, c.OnEnable);
-    }
-
-    void CallDisable(Component c)
-    {
-        c.IsEnabledCalled = false;
-        Guard(c, c.OnDisable);
-    }
-
-    void RunStarts()
-    {
-        // Starts may create components that are owed a start too; keep going until none is left.
-        while (pendingStart.Count > 0)
-        {
-            startBuffer.Clear();
-            startBuffer.AddRange(pendingStart);
-            pendingStart.Clear();
-            foreach (var c in startBuffer)
-            {
-                if (c.IsDestroyed || c.IsStarted)
-                    continue;
-                if (!c.IsActiveAndEnabled)
-                {
-                    pendingStart.Add(c);
-                    continue;
-                }
-                c.IsStarted = true;
-                Guard(c, c.Start);
-            }
-            if (AllWaiting())
-                break;
-        }
-        startBuffer.Clear();
-    }
-
-    bool AllWaiting()
-    {
-        foreach (var c in pendingStart)
-        {
-            if (c.IsActiveAndEnabled && !c.IsStarted && !c.IsDestroyed)
-                return false;
-        }
-        return true;
-    }
 
     void RunHook(ComponentHooks hook)
     {
@@ -412,95 +250,6 @@ public sealed class Scene
         ProcessDestroyQueue();
         RunSystems(SystemPhase.EndOfFrame);
         Store.Flush();
-    }
-
-    void ProcessDestroyQueue()
-    {
-        // Destruction steps may destroy more; loop until the queues are empty.
-        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
-        {
-            if (componentDestroyQueue.Count > 0)
-            {
-                var comps = componentDestroyQueue.ToArray();
-                componentDestroyQueue.Clear();
-                foreach (var c in comps)
-                    DestroyComponentNow(c);
-            }
-            if (destroyQueue.Count > 0)
-            {
-                var objs = destroyQueue.ToArray();
-                destroyQueue.Clear();
-                foreach (var o in objs)
-                {
-                    if (!o.IsDestroyed)
-                        DestroyTree(o, detach: true);
-                }
-            }
-        }
-
-        if (behaviourHoles > 64 && behaviourHoles > behaviours.Count / 4)
-            CompactBehaviours();
-    }
-
-    void DestroyTree(GameObject obj, bool detach)
-    {
-        obj.IsDestroyPending = true;
-        // Children first, so a parent's destruction step still finds its own components whole.
-        var kids = obj.Transform.Children;
-        for (int i = kids.Count - 1; i >= 0; i--)
-            DestroyTree(kids[i].GameObject, detach: false);
-
-        var comps = obj.Components;
-        for (int i = comps.Count - 1; i >= 0; i--)
-            DestroyComponentState(comps[i]);
-
-        obj.IsDestroyed = true;
-        obj.IsDestroyPending = false;
-        foreach (var s in systems)
-            s.OnObjectDestroyed(obj);
-        if (detach)
-            obj.Transform.DetachForDestroy();
-    }
-
-    void DestroyComponentNow(Component c)
-    {
-        if (c.IsDestroyed)
-            return;
-        DestroyComponentState(c);
-        c.GameObject.RemoveComponent(c);
-    }
-
-    void DestroyComponentState(Component c)
-    {
-        if (c.IsDestroyed)
-            return;
-        c.CancelScheduled();
-        if (c.IsEnabledCalled)
-            CallDisable(c);
-        if (c.IsWoken)
-            Guard(c, c.OnDestroy);
-        c.IsDestroyed = true;
-        if (c.SceneIndex >= 0)
-        {
-            behaviours[c.SceneIndex] = null;
-            c.SceneIndex = -1;
-            behaviourHoles++;
-        }
-    }
-
-    void CompactBehaviours()
-    {
-        int w = 0;
-        for (int r = 0; r < behaviours.Count; r++)
-        {
-            var c = behaviours[r];
-            if (c == null)
-                continue;
-            c.SceneIndex = w;
-            behaviours[w++] = c;
-        }
-        behaviours.RemoveRange(w, behaviours.Count - w);
-        behaviourHoles = 0;
     }
 
     List<Component> SnapshotBehaviours()
