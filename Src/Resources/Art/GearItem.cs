@@ -25,17 +25,17 @@ internal static class GearItem
         item.AddBody(hub, new Vector3(0f, Thickness - 0.01f, 0f));
 
         float top = Thickness - 0.01f + HubHeight;
-        item.AddTrim(MeshBuilder.Torus(HubRadius, 0.022f, 32, 6), new Vector3(0f, top - 0.012f, 0f));
+        item.AddTrim(MeshBuilder.Torus(HubRadius, 0.022f, 24, 5), new Vector3(0f, top - 0.012f, 0f));
         if (tier >= 1)
-            item.AddTrim(MeshBuilder.Torus(RootRadius - 0.012f, 0.016f, 36, 6), new Vector3(0f, Thickness, 0f));
+            item.AddTrim(MeshBuilder.Torus(RootRadius - 0.012f, 0.016f, 30, 4), new Vector3(0f, Thickness, 0f));
         if (tier >= 2)
         {
-            var rivet = MeshBuilder.Sphere(0.022f, 10, 6);
+            var rivet = MeshBuilder.IcoSphere(0.022f, 0, Shading.Smooth);
             for (int i = 1; i < Teeth; i += 2)
                 item.AddGem(rivet, OnTooth(i, Thickness));
         }
         if (tier >= 3)
-            item.AddTrim(MeshBuilder.Torus(HubRadius + 0.012f, 0.026f, 32, 8), new Vector3(0f, Thickness + 0.008f, 0f));
+            item.AddTrim(MeshBuilder.Torus(HubRadius + 0.012f, 0.026f, 24, 6), new Vector3(0f, Thickness + 0.008f, 0f));
         if (tier >= 5)
         {
             var gem = MeshBuilder.IcoSphere(0.04f, 0);
@@ -43,7 +43,7 @@ internal static class GearItem
                 item.AddGem(gem, OnTooth(i, Thickness + 0.012f));
         }
         if (tier >= 7)
-            item.SetHalo(MeshBuilder.Torus(0.47f, 0.032f, 40, 8), Thickness * 0.6f, 13f);
+            item.SetHalo(MeshBuilder.Torus(0.47f, 0.032f, 32, 6), Thickness * 0.6f, 13f);
         item.SetBadge(tier + 1, HubRadius - 0.025f, top - 0.004f);
         item.SetShadow(0.5f);
         return item.Bake("GearTier" + tier);

@@ -36,9 +36,9 @@ internal static class NumberBadge
         float rim = MathF.Max(0.018f, radius * 0.09f);
         var parts = new List<MeshPart>
         {
-            MeshPart.At(MeshBuilder.Cylinder(radius, PlateHeight * 0.8f, 32, MeshPivot.Base), Vector3.Zero, ArtPalette.Ink),
-            MeshPart.At(MeshBuilder.Torus(radius - rim * 0.5f, rim * 0.5f, 32, 8), new Vector3(0f, PlateHeight * 0.8f, 0f), ArtPalette.Ink),
-            MeshPart.At(MeshBuilder.Cylinder(radius - rim, PlateHeight, 32, MeshPivot.Base), Vector3.Zero, ArtPalette.Plate),
+            MeshPart.At(MeshBuilder.Cylinder(radius, PlateHeight * 0.8f, 24, MeshPivot.Base, caps: false), Vector3.Zero, ArtPalette.Ink),
+            MeshPart.At(MeshBuilder.Torus(radius - rim * 0.5f, rim * 0.5f, 24, 6), new Vector3(0f, PlateHeight * 0.8f, 0f), ArtPalette.Ink),
+            MeshPart.At(MeshBuilder.Cylinder(radius - rim, PlateHeight, 24, MeshPivot.Base), Vector3.Zero, ArtPalette.Plate),
             new(Numerals.Build(text, glyph, DigitHeight + 0.004f, ArtPalette.Ink), Matrix4x4.CreateTranslation(0f, PlateHeight - 0.004f, 0f), Color.White),
         };
         return MeshBuilder.Combine(parts, "Badge " + text);

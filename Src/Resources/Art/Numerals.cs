@@ -10,6 +10,8 @@ internal static class Numerals
 {
     const float Pen = 0.23f;
     const float Gap = 0.07f;
+    const int CapSteps = 5;
+    const float ArcStep = 15f;
 
     static readonly float[] widths = { 0.62f, 0.5f, 0.62f, 0.62f, 0.64f, 0.62f, 0.62f, 0.62f, 0.62f, 0.62f };
 
@@ -34,7 +36,7 @@ internal static class Numerals
                 var scaled = new List<Vector2>(stroke.Count);
                 foreach (var p in stroke)
                     scaled.Add(new Vector2(x + p.X, p.Y - 0.5f) * height);
-                parts.Add(Strokes.Solid(scaled, Pen * 0.5f * height, depth, depth * 0.35f, color, Vector3.Zero));
+                parts.Add(Strokes.Solid(scaled, Pen * 0.5f * height, depth, depth * 0.35f, color, Vector3.Zero, CapSteps));
             }
             x += widths[d] + Gap;
         }
@@ -58,41 +60,44 @@ internal static class Numerals
         const float R = 0.195f, Low = B + R, High = T - R;
         g[0] = new[]
         {
-            Join(Strokes.Arc(0.31f, Low, R, R, -90f, 0f), Strokes.Arc(0.31f, High, R, R, 0f, 90f)),
-            Join(Strokes.Arc(0.31f, High, R, R, 90f, 180f), Strokes.Arc(0.31f, Low, R, R, 180f, 270f)),
+            Join(Arc(0.31f, Low, R, R, -90f, 0f), Arc(0.31f, High, R, R, 0f, 90f)),
+            Join(Arc(0.31f, High, R, R, 90f, 180f), Arc(0.31f, Low, R, R, 180f, 270f)),
         };
         g[1] = new[] { Line(0.27f, B, 0.27f, T), Line(0.27f, T, 0.095f, 0.74f), Line(0.09f, B, 0.44f, B) };
         g[2] = new[]
         {
-            Strokes.Arc(0.31f, 0.675f, 0.195f, 0.21f, 165f, -38f),
+            Arc(0.31f, 0.675f, 0.195f, 0.21f, 165f, -38f),
             Line(0.464f, 0.546f, L, B), Line(L, B, 0.52f, B),
         };
         g[3] = new[]
         {
-            Strokes.Arc(0.3f, 0.69f, 0.19f, 0.195f, 155f, -90f),
-            Strokes.Arc(0.3f, 0.305f, 0.21f, 0.19f, 90f, -155f),
+            Arc(0.3f, 0.69f, 0.19f, 0.195f, 155f, -90f),
+            Arc(0.3f, 0.305f, 0.21f, 0.19f, 90f, -155f),
             Line(0.2f, 0.495f, 0.3f, 0.495f),
         };
         g[4] = new[] { Line(0.44f, B, 0.44f, T), Line(0.44f, T, 0.09f, 0.35f), Line(0.09f, 0.35f, 0.56f, 0.35f) };
         g[5] = new[]
         {
             Line(0.5f, T, 0.16f, T), Line(0.16f, T, 0.13f, 0.53f),
-            Strokes.Arc(0.3f, 0.325f, 0.205f, 0.215f, 128f, -152f),
+            Arc(0.3f, 0.325f, 0.205f, 0.215f, 128f, -152f),
         };
         g[6] = new[]
         {
-            Strokes.Arc(0.31f, 0.31f, 0.195f, 0.195f, 0f, 180f), Strokes.Arc(0.31f, 0.31f, 0.195f, 0.195f, 180f, 360f),
-            Strokes.Arc(0.57f, 0.31f, 0.455f, 0.54f, 180f, 106f),
+            Arc(0.31f, 0.31f, 0.195f, 0.195f, 0f, 180f), Arc(0.31f, 0.31f, 0.195f, 0.195f, 180f, 360f),
+            Arc(0.57f, 0.31f, 0.455f, 0.54f, 180f, 106f),
         };
         g[7] = new[] { Line(L, T, 0.51f, T), Line(0.51f, T, 0.22f, B) };
         g[8] = new[]
         {
-            Strokes.Arc(0.31f, 0.7f, 0.165f, 0.17f, -90f, 90f), Strokes.Arc(0.31f, 0.7f, 0.165f, 0.17f, 90f, 270f),
-            Strokes.Arc(0.31f, 0.305f, 0.195f, 0.19f, 90f, -90f), Strokes.Arc(0.31f, 0.305f, 0.195f, 0.19f, 90f, 270f),
+            Arc(0.31f, 0.7f, 0.165f, 0.17f, -90f, 90f), Arc(0.31f, 0.7f, 0.165f, 0.17f, 90f, 270f),
+            Arc(0.31f, 0.305f, 0.195f, 0.19f, 90f, -90f), Arc(0.31f, 0.305f, 0.195f, 0.19f, 90f, 270f),
         };
         g[9] = Turned(g[6], widths[6]);
         return g;
     }
+
+    static List<Vector2> Arc(float cx, float cy, float rx, float ry, float fromDeg, float toDeg) =>
+        Strokes.Arc(cx, cy, rx, ry, fromDeg, toDeg, ArcStep);
 
     static List<Vector2> Join(List<Vector2> a, List<Vector2> b)
     {

@@ -24,7 +24,7 @@ internal static class PartItem
         // Card folds crisper than the chunky rounded crates above it; gems and stone are cut in facets.
         var box = faceted
             ? MeshBuilder.Box(new Vector3(Width, Height, Width), 0.08f, 1, Shading.Flat)
-            : MeshBuilder.Box(new Vector3(Width, Height, Width), tier == 0 ? 0.045f : 0.09f, tier == 0 ? 2 : 3);
+            : MeshBuilder.Box(new Vector3(Width, Height, Width), tier == 0 ? 0.045f : 0.09f, 2);
         item.AddBody(box, new Vector3(0f, Height * 0.5f, 0f));
 
         switch (tier)
@@ -52,7 +52,7 @@ internal static class PartItem
             SideJewels(item);
         if (tier >= 7)
         {
-            var ring = tier >= 10 ? DoubleRing(tier >= 11) : MeshBuilder.Torus(HaloRadius, 0.036f, 40, 8);
+            var ring = tier >= 10 ? DoubleRing(tier >= 11) : MeshBuilder.Torus(HaloRadius, 0.036f, 32, 6);
             item.SetHalo(ring, Height * 0.5f, 13f);
         }
         item.SetBadge(tier + 1, BadgeRadius, Height - 0.012f);
@@ -63,12 +63,12 @@ internal static class PartItem
     /// <summary>Card: a strip of packing tape over the lid seam and down both sides.</summary>
     static void Tape(ItemLayers item)
     {
-        item.AddTrim(MeshBuilder.Box(new Vector3(0.2f, 0.014f, Width - 0.1f), 0.006f), new Vector3(0f, Height, 0f));
+        item.AddTrim(MeshBuilder.Box(new Vector3(0.2f, 0.014f, Width - 0.1f), 0.006f, 1), new Vector3(0f, Height, 0f));
         for (int side = -1; side <= 1; side += 2)
         {
-            item.AddTrim(MeshBuilder.Box(new Vector3(0.2f, Height * 0.55f, 0.014f), 0.006f), new Vector3(0f, Height * 0.7f, side * Half));
+            item.AddTrim(MeshBuilder.Box(new Vector3(0.2f, Height * 0.55f, 0.014f), 0.006f, 1), new Vector3(0f, Height * 0.7f, side * Half));
             // The lid flaps meet along the tape; their creases show beside it.
-            item.AddTrim(MeshBuilder.Box(new Vector3(Width - 0.16f, 0.008f, 0.018f), 0.004f), new Vector3(0f, Height + 0.001f, side * 0.2f), shade: 0.9f);
+            item.AddTrim(MeshBuilder.Box(new Vector3(Width - 0.16f, 0.008f, 0.018f), 0.004f, 1), new Vector3(0f, Height + 0.001f, side * 0.2f), shade: 0.9f);
         }
     }
 
@@ -76,8 +76,8 @@ internal static class PartItem
     static void Frame(ItemLayers item, float batten)
     {
         float o = Half - batten * 0.5f + 0.015f;
-        var post = MeshBuilder.Box(new Vector3(batten, Height + 0.02f, batten), 0.035f, 2);
-        var rail = MeshBuilder.Box(new Vector3(Width + 0.03f, 0.085f, 0.07f), 0.03f, 2);
+        var post = MeshBuilder.Box(new Vector3(batten, Height + 0.02f, batten), 0.035f, 1);
+        var rail = MeshBuilder.Box(new Vector3(Width + 0.03f, 0.085f, 0.07f), 0.03f, 1);
         for (int sx = -1; sx <= 1; sx += 2)
         {
             for (int sz = -1; sz <= 1; sz += 2)
@@ -94,7 +94,7 @@ internal static class PartItem
         // A diagonal brace across each side.
         float span = MathF.Sqrt(Width * Width + (Height - 0.1f) * (Height - 0.1f)) - 0.12f;
         float angle = MathF.Atan2(Height - 0.1f, Width) * 180f / MathF.PI;
-        var brace = MeshBuilder.Box(new Vector3(span, 0.07f, 0.05f), 0.02f, 2);
+        var brace = MeshBuilder.Box(new Vector3(span, 0.07f, 0.05f), 0.02f, 1);
         for (int s = -1; s <= 1; s += 2)
         {
             item.AddTrim(brace, new Vector3(0f, Height * 0.5f, s * (Half + 0.01f)), new Vector3(0f, 0f, angle * s));
@@ -117,10 +117,10 @@ internal static class PartItem
     static void Bands(ItemLayers item, int tier)
     {
         float thick = tier >= 6 ? 0.055f : 0.075f;
-        var band = MeshBuilder.Box(new Vector3(Width + 0.025f, thick, Width + 0.025f), thick * 0.45f, 2);
+        var band = MeshBuilder.Box(new Vector3(Width + 0.025f, thick, Width + 0.025f), thick * 0.45f, 1);
         item.AddTrim(band, new Vector3(0f, 0.07f, 0f));
         item.AddTrim(band, new Vector3(0f, Height - 0.065f, 0f));
-        var strap = MeshBuilder.Box(new Vector3(0.1f, Height - 0.02f, 0.1f), 0.04f, 2);
+        var strap = MeshBuilder.Box(new Vector3(0.1f, Height - 0.02f, 0.1f), 0.04f, 1);
         foreach (var (x, z) in Corners(Half - 0.035f))
             item.AddTrim(strap, new Vector3(x, Height * 0.5f, z));
     }
@@ -128,7 +128,7 @@ internal static class PartItem
     /// <summary>Round-headed rivets along the lower band of every side.</summary>
     static void Rivets(ItemLayers item, int tier)
     {
-        var head = MeshBuilder.Sphere(0.026f, 10, 6);
+        var head = MeshBuilder.IcoSphere(0.026f, 0, Shading.Smooth);
         for (int s = -1; s <= 1; s += 2)
         {
             for (int i = -1; i <= 1; i++)
@@ -148,7 +148,7 @@ internal static class PartItem
     /// <summary>Bevelled caps over the four top corners.</summary>
     static void CornerCaps(ItemLayers item)
     {
-        var cap = MeshBuilder.Box(new Vector3(0.17f, 0.13f, 0.17f), 0.05f, 2);
+        var cap = MeshBuilder.Box(new Vector3(0.17f, 0.13f, 0.17f), 0.05f, 1);
         foreach (var (x, z) in Corners(Half - 0.055f))
             item.AddTrim(cap, new Vector3(x, Height - 0.03f, z));
     }
@@ -185,8 +185,8 @@ internal static class PartItem
     {
         var parts = new List<MeshPart>
         {
-            new(MeshBuilder.Torus(HaloRadius, 0.036f, 40, 8), Color.White),
-            MeshPart.At(MeshBuilder.Torus(HaloRadius - 0.03f, 0.026f, 40, 8), Vector3.Zero, Color.White, new Vector3(0f, 0f, -30f)),
+            new(MeshBuilder.Torus(HaloRadius, 0.036f, 32, 6), Color.White),
+            MeshPart.At(MeshBuilder.Torus(HaloRadius - 0.03f, 0.026f, 32, 6), Vector3.Zero, Color.White, new Vector3(0f, 0f, -30f)),
         };
         if (beads)
         {

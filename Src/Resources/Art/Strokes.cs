@@ -62,9 +62,9 @@ internal static class Strokes
     }
 
     /// <summary>A stroke extruded <paramref name="height"/> up from y = 0 and laid on the ground plane.</summary>
-    public static MeshPart Solid(IReadOnlyList<Vector2> line, float half, float height, float bevel, Color color, Vector3 offset)
+    public static MeshPart Solid(IReadOnlyList<Vector2> line, float half, float height, float bevel, Color color, Vector3 offset, int capSteps = 7)
     {
-        var mesh = MeshBuilder.Extrude(Band(line, half), height, bevel);
+        var mesh = MeshBuilder.Extrude(Band(line, half, capSteps), height, bevel);
         return new MeshPart(mesh, LayFlat * Matrix4x4.CreateTranslation(offset + new Vector3(0f, height * 0.5f, 0f)), color);
     }
 

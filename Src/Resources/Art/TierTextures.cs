@@ -26,8 +26,7 @@ internal static class TierTextures
         float rings = Frac(v * 5f + warp);
         float band = MathF.Pow(MathF.Abs(rings - 0.5f) * 2f, 3f);
         float fine = Fbm(u, v, 1, 24, 2, 7);
-        var c = Color.Lerp(Color.FromHex("#B97A45"), Color.FromHex("#7A4A26"), band * 0.75f + fine * 0.3f);
-        return c;
+        return Color.Lerp(Color.FromHex("#B97A45"), Color.FromHex("#7A4A26"), band * 0.75f + fine * 0.3f);
     }, "WoodTexture");
 
     public static Texture Stone() => Texture.Generate(Size, Size, (u, v) =>
@@ -96,8 +95,7 @@ internal static class TierTextures
         float du = MathF.Abs(Frac(u * 2f) - 0.5f), dv = MathF.Abs(Frac(v * 2f) - 0.5f);
         float ring = MathF.Max(du, dv) * 2f;
         float step = Frac(ring * 3f);
-        var c = Color.Lerp(Color.FromHex("#08733A"), Color.FromHex("#5BF29A"), step * 0.8f + Fbm(u, v, 4, 4, 2, 121) * 0.2f);
-        return c;
+        return Color.Lerp(Color.FromHex("#08733A"), Color.FromHex("#5BF29A"), step * 0.8f + Fbm(u, v, 4, 4, 2, 121) * 0.2f);
     }, "EmeraldTexture");
 
     public static Texture Plasma() => Texture.Generate(Size, Size, (u, v) =>
