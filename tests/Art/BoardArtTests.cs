@@ -83,6 +83,34 @@ public class BoardArtTests
     }
 
     [Fact]
+    public void A_spinning_six_never_reads_as_a_nine()
+    {
+        var stage = new Stage();
+        float six = DigitMiddleZ(stage.Add(BoardArt.PartTier(5)));
+        float nine = DigitMiddleZ(stage.Add(BoardArt.PartTier(8)));
+        // Turned half round, the 6 would sit where the 9 does if both were bare; the underline keeps them apart.
+        Assert.True(MathF.Abs(-six - nine) > 0.02f, $"six turned {-six}, nine {nine}");
+
+        static float DigitMiddleZ(GameObject item)
+        {
+            var mesh = item.Transform.Find("Badge")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
+            float sum = 0f;
+            int n = 0;
+            foreach (var v in mesh.Vertices)
+            {
+                // Only the raised digits reach this high above the plate.
+                if (v.Y > 0.06f)
+                {
+                    sum += v.Z;
+                    n++;
+                }
+            }
+            Assert.True(n > 0);
+            return sum / n;
+        }
+    }
+
+    [Fact]
     public void Templates_are_made_once_per_tier_and_size()
     {
         for (int t = 0; t < BoardArt.PartTiers; t++)

@@ -32,7 +32,8 @@ internal static class NumberBadge
         string text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // Fit the number inside the plate: one digit tall and proud, two digits as wide as the plate allows.
         float face = radius * 0.84f;
-        float glyph = MathF.Min(face * 1.45f, face * 1.6f / Numerals.Width(text));
+        // An underline may reach into the plate's margin rather than shrink its digit.
+        float glyph = MathF.Min(face * 1.45f / MathF.Max(1f, Numerals.Height(text) / 1.32f), face * 1.6f / Numerals.Width(text));
         float rim = MathF.Max(0.018f, radius * 0.09f);
         var parts = new List<MeshPart>
         {

@@ -4,7 +4,8 @@ namespace Tankwright.Content.Art;
 
 /// <summary>
 /// Chunky raised digits drawn with a round pen, as moulded on a toy. Glyphs are authored on a 1-unit-tall grid
-/// (baseline at 0) as centre lines; the pen is <see cref="Pen"/> wide.
+/// (baseline at 0) as centre lines; the pen is <see cref="Pen"/> wide. Items spin on the board, so the 6 and the 9
+/// are underlined, as on dice, to stay apart upside down.
 /// </summary>
 internal static class Numerals
 {
@@ -24,6 +25,8 @@ internal static class Numerals
     public static Mesh Build(string text, float height, float depth, Color color)
     {
         float total = Width(text);
+        Extent(text, out float low, out float high);
+        float middle = (low + high) * 0.5f;
         var parts = new List<MeshPart>();
         float x = -total * 0.5f;
         foreach (char ch in text)
@@ -35,7 +38,7 @@ internal static class Numerals
             {
                 var scaled = new List<Vector2>(stroke.Count);
                 foreach (var p in stroke)
-                    scaled.Add(new Vector2(x + p.X, p.Y - 0.5f) * height);
+                    scaled.Add(new Vector2(x + p.X, p.Y - middle) * height);
                 parts.Add(Strokes.Solid(scaled, Pen * 0.5f * height, depth, depth * 0.35f, color, Vector3.Zero, CapSteps));
             }
             x += widths[d] + Gap;
@@ -50,6 +53,31 @@ internal static class Numerals
         foreach (char ch in text)
             w += widths[ch - '0'] + Gap;
         return w - Gap;
+    }
+
+    /// <summary>Height of <paramref name="text"/> in glyph heights, pen included (more than 1 with an underline).</summary>
+    public static float Height(string text)
+    {
+        Extent(text, out float low, out float high);
+        return high - low;
+    }
+
+    /// <summary>Lowest and highest reach of the pen over the glyphs of <paramref name="text"/>.</summary>
+    static void Extent(string text, out float low, out float high)
+    {
+        low = float.MaxValue;
+        high = float.MinValue;
+        foreach (char ch in text)
+        {
+            foreach (var stroke in glyphs[ch - '0'])
+            {
+                foreach (var p in stroke)
+                {
+                    low = MathF.Min(low, p.Y - Pen * 0.5f);
+                    high = MathF.Max(high, p.Y + Pen * 0.5f);
+                }
+            }
+        }
     }
 
     static List<Vector2>[][] BuildGlyphs()
@@ -93,6 +121,8 @@ internal static class Numerals
             Arc(0.31f, 0.305f, 0.195f, 0.19f, 90f, -90f), Arc(0.31f, 0.305f, 0.195f, 0.19f, 90f, 270f),
         };
         g[9] = Turned(g[6], widths[6]);
+        g[6] = Underlined(g[6], widths[6]);
+        g[9] = Underlined(g[9], widths[9]);
         return g;
     }
 
@@ -104,6 +134,9 @@ internal static class Numerals
         a.AddRange(b);
         return a;
     }
+
+    static List<Vector2>[] Underlined(List<Vector2>[] glyph, float width) =>
+        glyph.Append(Line(0.17f, -0.175f, width - 0.17f, -0.175f)).ToArray();
 
     static List<Vector2> Line(float x0, float y0, float x1, float y1) => new() { new Vector2(x0, y0), new Vector2(x1, y1) };
 
