@@ -53,7 +53,7 @@ internal static class DroneModel
         TankKit.Dress(node, "Drone.Arms", look, Arms);
         for (int i = 0; i < rotors.Length; i++)
         {
-            var blade = TankKit.Piece(node, "Rotor" + i, rotors[i] + new Vector3(0f, 0.12f, 0f), "Drone.Blade", look, Blade);
+            var blade = TankKit.Fixed(node, "Rotor" + i, rotors[i] + new Vector3(0f, 0.12f, 0f), "Drone.Blade", TankPaint.DarkMetal, Blade);
             blade.Transform.LocalEulerAngles = new Vector3(0f, 40f * i, 0f);
             blade.AddComponent(new Spinner { DegreesPerSecond = (i % 2 == 0 ? 1f : -1f) * 900f, Acceleration = 1800f });
         }
@@ -75,15 +75,15 @@ internal static class DroneModel
                 s.Box(Coat.Paint, (inner + hub) * 0.5f + new Vector3(0f, -0.1f, 0f), new(0.04f, 0.16f, 0.3f), 0.015f, new(0f, MathF.Atan2(hub.X, hub.Z) * Euler.Rad2Deg, 0f), 0.86f);
             if (s.Has(4))
                 s.Ring(Coat.Glow, hub + new Vector3(0f, 0.04f, 0f), 0.43f, 0.02f, segments: 24);
+            if (s.Has(5))
+                s.Cylinder(Coat.Glow, hub + new Vector3(0f, -0.14f, 0f), 0.08f, 0.05f, 1, 10);
         }
     }
 
     public static void Blade(PartSketch s)
     {
-        s.Box(Coat.Metal, Vector3.Zero, new(0.84f, 0.025f, 0.11f), 0.01f, new(0f, 0f, 0f));
-        s.Cylinder(Coat.Metal, new(0f, 0.02f, 0f), 0.06f, 0.06f, 1, 8);
-        if (s.Has(5))
-            s.Mirror(side => s.Box(Coat.Glow, new(side * 0.39f, 0.005f, 0f), new(0.08f, 0.03f, 0.12f), 0f));
+        s.Box(Coat.Paint, Vector3.Zero, new(0.84f, 0.025f, 0.11f), 0.01f);
+        s.Cylinder(Coat.Paint, new(0f, 0.02f, 0f), 0.06f, 0.06f, 1, 8);
     }
 
     /// <summary>The body pod, nose forward, skids under it.</summary>
