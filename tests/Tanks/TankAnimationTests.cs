@@ -33,7 +33,8 @@ public class TankAnimationTests
         for (int i = 0; i < 60; i++)
         {
             Run(scene, 1);
-            biggestGap = MathF.Max(biggestGap, MathF.Abs(left.LocalEulerAngles.X - right.LocalEulerAngles.X) % 360f);
+            float dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(left.LocalRotation, right.LocalRotation)));
+            biggestGap = MathF.Max(biggestGap, 2f * MathF.Acos(dot) * 180f / MathF.PI);
         }
         Assert.True(biggestGap > 20f, $"the legs swung at most {biggestGap}° apart");
 

@@ -75,7 +75,6 @@ public class TankTemplateTests
         var biped = (BipedTank)TankScene.Make(TankType.biped);
         Assert.True(biped.headPos!.Transform.IsChildOf(biped.bones!.Transform));
         Assert.False(biped.targetJump!.ActiveSelf);
-        Assert.NotEmpty(biped.partsAnim);
 
         var spider = (SpiderTank)TankScene.Make(TankType.shellSpider);
         Assert.NotNull(spider.armature);

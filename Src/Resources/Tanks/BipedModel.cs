@@ -5,7 +5,8 @@ namespace Tankwright.Content.Tanks;
 /// <summary>
 /// The walker: two stepping legs under a rounded torso, a cockpit head with a visor and a gatling on each shoulder.
 /// The forge's stand lifts it by 0.4, so its soles are at y = -0.4 in its own frame. Each leg swings from its hip while
-/// the animator's "Move" is set. The jump marker lies on the ground ahead and is switched on in battle.
+/// the animator's "Move" is set. The jump marker lies on the ground ahead and is switched on in battle. Every part of
+/// the walker sits in one of its four groups, so nothing beyond them needs to fly off when it is destroyed.
 /// </summary>
 internal static class BipedModel
 {
@@ -44,7 +45,6 @@ internal static class BipedModel
             headPos = headPos,
             targetJump = jumpMark,
             parts = { head, canon, bottom, wheels },
-            partsAnim = { wheels, bottom },
         });
         root.AddComponent(animator);
         TankKit.Shadow(root, 1.15f, Sole);

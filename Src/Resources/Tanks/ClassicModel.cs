@@ -8,7 +8,7 @@ internal static class ClassicModel
 {
     static readonly Vector3 HeadAt = new(0f, 0.74f, -0.1f);
     static readonly Vector3 CanonAt = new(0f, 0.95f, 0.32f);
-    static readonly Vector3 MuzzleAt = new(0f, 0.95f, 1.66f);
+    static readonly Vector3 MuzzleAt = new(0f, 0.95f, 1.6f);
 
     public static Template Template { get; } = new("TankClassic", Build);
 
@@ -134,30 +134,30 @@ internal static class ClassicModel
         }
     }
 
-    /// <summary>The gun from its mantlet (local origin at the turret's front) to the muzzle at z = 1.25.</summary>
+    /// <summary>The gun from its mantlet (local origin at the turret's front) to the muzzle at z = 1.18.</summary>
     public static void Gun(PartSketch s)
     {
-        s.Box(Coat.Paint, new(0f, 0f, 0.02f), new(0.36f, 0.26f, 0.22f), 0.06f);
-        s.Cylinder(Coat.Paint, new(0f, 0f, 0.62f), 0.075f, 1.0f, 2);
-        s.Cylinder(Coat.Metal, new(0f, 0f, 1.17f), 0.11f, 0.16f, 2);
+        s.Box(Coat.Paint, new(0f, 0f, 0.02f), new(0.38f, 0.28f, 0.22f), 0.07f);
+        s.Cylinder(Coat.Paint, new(0f, 0f, 0.58f), 0.095f, 0.92f, 2);
+        s.Cylinder(Coat.Metal, new(0f, 0f, 1.1f), 0.13f, 0.16f, 2);
         if (s.Has(1))
-            s.Cylinder(Coat.Paint, new(0f, 0f, 0.32f), 0.1f, 0.34f, 2, shade: 0.86f);
+            s.Cylinder(Coat.Paint, new(0f, 0f, 0.3f), 0.12f, 0.3f, 2, shade: 0.86f);
         if (s.Has(2))
         {
-            s.Cylinder(Coat.Metal, new(0f, 0f, 0.6f), 0.088f, 0.05f, 2);
-            s.Cylinder(Coat.Metal, new(0f, 0f, 0.98f), 0.088f, 0.05f, 2);
+            s.Cylinder(Coat.Metal, new(0f, 0f, 0.52f), 0.108f, 0.05f, 2);
+            s.Cylinder(Coat.Metal, new(0f, 0f, 0.92f), 0.108f, 0.05f, 2);
         }
         if (s.Has(3))
         {
-            s.Cylinder(Coat.Paint, new(0f, 0f, 0.74f), 0.098f, 0.18f, 2, shade: 0.9f);
-            s.Mirror(side => s.Box(Coat.Metal, new(side * 0.12f, 0f, 1.17f), new(0.06f, 0.1f, 0.12f), 0.015f));
+            s.Cylinder(Coat.Paint, new(0f, 0f, 0.7f), 0.118f, 0.18f, 2, shade: 0.9f);
+            s.Mirror(side => s.Box(Coat.Metal, new(side * 0.14f, 0f, 1.1f), new(0.06f, 0.11f, 0.12f), 0.015f));
         }
         if (s.Has(4))
-            s.Ring(Coat.Glow, new(0f, 0f, 1.255f), 0.092f, 0.022f, new(90f, 0f, 0f));
+            s.Ring(Coat.Glow, new(0f, 0f, 1.185f), 0.108f, 0.024f, new(90f, 0f, 0f));
         if (s.Has(5))
         {
-            foreach (float z in stackalloc[] { 0.86f, 0.93f, 1.0f })
-                s.Ring(Coat.Glow, new(0f, 0f, z), 0.082f, 0.016f, new(90f, 0f, 0f));
+            foreach (float z in stackalloc[] { 0.84f, 0.9f, 0.96f })
+                s.Ring(Coat.Glow, new(0f, 0f, z), 0.1f, 0.017f, new(90f, 0f, 0f));
         }
     }
 }
