@@ -1,0 +1,34 @@
+using Tankwright.Content.Art;
+using Tankwright.Platform.Rendering;
+
+namespace Tankwright.Content.Tanks;
+
+/// <summary>
+/// The neutral materials every tank shares beside the tier ladder: the primer of an empty slot, rubber, dark metal,
+/// bright steel, the ground markers and the glow trims of the high tiers.
+/// </summary>
+internal static class TankPaint
+{
+    public static readonly Material Primer = new(Color.FromHex("#C3C8D0"), "TankPrimer") { Specular = 0.12f };
+    public static readonly Material Rubber = new(Color.FromHex("#2E3038"), "TankRubber") { Specular = 0.06f };
+    public static readonly Material DarkMetal = new(Color.FromHex("#525C6B"), "TankDarkMetal") { Specular = 0.55f };
+    public static readonly Material Steel = new(Color.FromHex("#D8DDE6"), "TankSteel") { Specular = 0.85f };
+    public static readonly Material Marker = new(new Color(1f, 0.45f, 0.2f, 0.85f), "TankMarker") { Unlit = true, Transparent = true };
+    public static readonly Material Laser = new(Color.FromHex("#FF4F8B"), "TankLaser") { Unlit = true, Emission = Color.FromHex("#FF4F8B") };
+
+    static readonly Material?[] glows = new Material?[TierLadder.Count];
+
+    /// <summary>A glowing trim in the hue of tier <paramref name="tier"/>: its colour pushed to full brightness and lit from within.</summary>
+    public static Material Glow(int tier)
+    {
+        tier = Math.Clamp(tier, 0, glows.Length - 1);
+        if (glows[tier] is { } made)
+            return made;
+        var c = TierLadder.Material(tier).Color;
+        float max = MathF.Max(0.05f, MathF.Max(c.R, MathF.Max(c.G, c.B)));
+        var bright = new Color(c.R / max, c.G / max, c.B / max);
+        var glow = new Material(bright, "TankGlow" + tier) { Unlit = true, Emission = bright * 0.5f };
+        glows[tier] = glow;
+        return glow;
+    }
+}
