@@ -14,6 +14,7 @@ public static class GameResources
                 return;
             registered = true;
             Platform.Scenes.Resources.Register(ServicesTemplate.Build(), TavManager.TEMPLATE_PATH);
+            MergeDatasAsset.Register();
         }
     }
 }
