@@ -36,6 +36,7 @@ public class MergeGridCursor : TavBehaviour
 
     MergeGridObject? _currentHoldedObject;
     MergeGridObject? _currentHoveredObject;
+    EatingSlot? _grabbedFromEating;
     Vector2 _pointerData;
     bool _isInClickState;
     Vector3 _onClickPosOnPlane;
@@ -206,6 +207,7 @@ public class MergeGridCursor : TavBehaviour
                 BaseGridHandler(cell);
         }
         _currentHoldedObject?.onReleaseHold?.Invoke();
+        _Rehome(_currentHoldedObject);
         _EndRelease();
     }
 
@@ -432,8 +434,27 @@ public class MergeGridCursor : TavBehaviour
         if (item == null || _currentHoldedObject != null)
             return;
         _currentHoldedObject = item;
+        _grabbedFromEating = slot;
         item.onGrab?.Invoke();
         slot.UnequipMaterial();
+    }
+
+    /// <summary>
+    /// A part taken out of the feeding slot has no cell or slot of its own to go back to: when the drop did nothing
+    /// it goes back into the feeding slot, or failing that onto the board, rather than staying where it was let go.
+    /// </summary>
+    void _Rehome(MergeGridObject? item)
+    {
+        var origin = _grabbedFromEating;
+        _grabbedFromEating = null;
+        if (item == null || !item.GameObject.IsAlive || item is MergeGridObjectMergeable { hasMerged: true })
+            return;
+        if (item.IsInCell || item.IsInForgeSlot || item.IsInTalentSlot || (currentEatingSlot?.currentHeldObject == item) || origin?.currentHeldObject == item)
+            return;
+        if (origin != null && origin.currentHeldObject == null)
+            origin.EquipMaterial(item);
+        if (origin?.currentHeldObject != item && currentMergeGrid?.Add(item) == null)
+            Log.Error("MergeGridCursor : " + item + " was let go with nowhere to go.");
     }
 
     void _SetHovered(MergeGridObject? item)
@@ -463,6 +484,7 @@ public class MergeGridCursor : TavBehaviour
         _SetHovered(null);
         currentForgeSlot?.StopFeedBackSlot();
         currentForgeSlot = null;
+        _grabbedFromEating = null;
         // Nothing is held any more, so nothing is over the trash either.
         canTrash = false;
         GAME?.menuForge?.KillFeedBackTrash();
