@@ -118,7 +118,7 @@ public static class GameScene
         float middleZ = (BOARD_SIZE.y - 1) * 0.5f * CELL_SIZE;
 
         var ground = board.AddChild("Ground", new Vector3((binX - 0.5f * CELL_SIZE) * 0.5f, -0.02f, middleZ + 6f));
-        ground.AddComponent(new MeshRenderer(MeshBuilder.Plane(new Vector2(60f, 60f)), new Material(Color.FromHex("#E9C996"), "HomeGround") { Specular = 0f }));
+        ground.AddComponent(new MeshRenderer(MeshBuilder.Plane(new Vector2(60f, 60f)), new Material(Color.FromHex("#557C91"), "HomeGround") { Specular = 0f }));
 
         var trash = board.AddChild("TrashBin", new Vector3(binX, 0f, middleZ));
         trash.Tag = BoardLayers.TRASH_TAG;
