@@ -37,7 +37,6 @@ public class MergeGridCursor : TavBehaviour
     MergeGridObject? _currentHoldedObject;
     MergeGridObject? _currentHoveredObject;
     EatingSlot? _grabbedFromEating;
-    Vector2 _pointerData;
     bool _isInClickState;
     Vector3 _onClickPosOnPlane;
     int _maskForge;
@@ -75,7 +74,6 @@ public class MergeGridCursor : TavBehaviour
     {
         if (!IsActiveAndEnabled)
             return;
-        _pointerData = Input.PointerPosition;
         var grid = currentMergeGrid;
         if (_IsRaycastBlocked() || grid == null || !_HasCamera())
         {
@@ -130,7 +128,8 @@ public class MergeGridCursor : TavBehaviour
         var grid = currentMergeGrid;
         if (!held.GameObject.IsAlive || grid == null || !_HasCamera())
         {
-            _LetGo();
+            // The item went away under the finger (the board was reloaded): as if it had been let go.
+            _EndRelease();
             return;
         }
 
@@ -390,6 +389,7 @@ public class MergeGridCursor : TavBehaviour
 
     // ---- internals ----
 
+    /// <summary>Whether the interface under the pointer (hit-tested at the start of the frame) lies on a blocking layer.</summary>
     bool _IsRaycastBlocked() => UiEventSystem.For(Scene).IsPointerOverLayers(blockingLayers);
 
     void _GrabFromCell(MergeGridSlot slot)

@@ -297,4 +297,57 @@ public class CursorTests
         Assert.False(rig.Cursor.canTrash);
         Assert.Equal(1f, bin.LocalScale.X, 3);
     }
+
+    [Fact]
+    public void Reloading_the_board_under_a_dragged_item_lets_go_of_it_and_the_next_drag_works()
+    {
+        using var rig = new BoardRig();
+        rig.Place(MergeFamily.CubeTest, 1, 0, 0);
+        rig.Place(MergeFamily.CubeTest, 1, 2, 0);
+        rig.Harness.Step();
+        rig.Harness.PointerDown(rig.CellPixel(0, 0));
+        rig.Harness.PointerMove(rig.CellPixel(2, 0));
+        Assert.NotNull(rig.Cursor.currentHoveredObject);
+
+        rig.Grid.Load();
+        rig.Harness.PointerMove(rig.CellPixel(1, 1));
+        rig.Harness.PointerUp(rig.CellPixel(1, 1));
+        Assert.Null(rig.Cursor.currentHoldedObject);
+        Assert.Null(rig.Cursor.currentHoveredObject);
+        Assert.False(rig.Game.menuForge!.willMerge);
+        Assert.Equal(new[] { (MergeFamily.CubeTest, 1), (MergeFamily.CubeTest, 1) }, rig.Contents());
+
+        rig.Drag(0, 0, 2, 0);
+        Assert.Equal(new[] { (MergeFamily.CubeTest, 2) }, rig.Contents());
+    }
+
+    [Theory]
+    [InlineData(-200f, 500f)]
+    [InlineData(300f, 5000f)]
+    [InlineData(-1e6f, -1e6f)]
+    public void A_release_outside_the_window_sends_the_item_home(float x, float y)
+    {
+        using var rig = new BoardRig();
+        var item = rig.Place(MergeFamily.CubeTest, 2, 3, 1);
+        rig.DragTo(3, 1, new Vector2(x, y));
+        Assert.Same(item, rig.Item(3, 1));
+        Assert.Equal(Vector3.Zero, item.Transform.LocalPosition);
+        Assert.Null(rig.Cursor.currentHoldedObject);
+    }
+
+    [Fact]
+    public void A_second_finger_neither_grabs_nor_drops_anything()
+    {
+        using var rig = new BoardRig();
+        var first = rig.Place(MergeFamily.CubeTest, 2, 0, 0);
+        var second = rig.Place(MergeFamily.CubeTest, 2, 4, 3);
+        rig.Harness.PointerDown(rig.CellPixel(0, 0));
+        rig.Harness.Drag(rig.CellPixel(4, 3), rig.CellPixel(1, 2), 4, id: 1);
+        Assert.Same(first, rig.Cursor.currentHoldedObject);
+        Assert.Same(second, rig.Item(4, 3));
+        rig.Harness.PointerMove(rig.CellPixel(2, 2));
+        rig.Harness.PointerUp(rig.CellPixel(2, 2));
+        Assert.Same(first, rig.Item(2, 2));
+        Assert.Same(second, rig.Item(4, 3));
+    }
 }
