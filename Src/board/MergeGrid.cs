@@ -313,8 +313,10 @@ public class MergeGrid : TavBehaviour
 
     /// <summary>
     /// Empties the board and fills it from the save under <paramref name="saveKey"/>. A text that cannot be read,
-    /// or that holds items this board cannot show, is kept under the save key + "Broken" before anything is lost,
-    /// and whatever could be read is placed. Returns whether a save was read.
+    /// or that holds items this board cannot show, is first copied to the save key + "Broken" (stored as
+    /// "MergeGrid0Broken1"; a different text already there is left alone and the copy goes to "Broken2", "Broken3"…),
+    /// the error is logged and whatever could be read is placed. The save itself is only overwritten the next time a
+    /// cell changes. Returns whether a save was read.
     /// </summary>
     public bool Load(string saveKey)
     {
