@@ -16,6 +16,7 @@ public static class GameResources
             Platform.Scenes.Resources.Register(ServicesTemplate.Build(), TavManager.TEMPLATE_PATH);
             Sounds.SoundEffects.Register();
             Tanks.TankTemplates.Register();
+            MergeDatasAsset.Register();
         }
     }
 }

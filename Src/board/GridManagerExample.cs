@@ -1,21 +1,97 @@
-using Tankwright.Core;
+using Tankwright.Platform.Input;
 
 namespace Tankwright.Board;
 
-/// <summary>The merge board's single entry point for the rest of the game.</summary>
+/// <summary>
+/// The merge board's single entry point for the rest of the game. It sits on the board object with the grid and the
+/// cursor, loads the saved board when it wakes, saves it at the end of every frame in which a cell changed and when
+/// the game quits, and hands the primary pointer to the cursor once a frame.
+/// </summary>
 public class GridManagerExample : TavBehaviour
 {
     public static GridManagerExample? Instance;
+
+    public MergeGrid? _grid;
+    public MergeGridCursor? _cursor;
+
+    public MergeGrid? grid => _grid;
+
+    public MergeGridCursor? cursor => _cursor;
 
     protected override void Wake()
     {
         base.Wake();
         Instance = this;
+        _grid = GetComponent<MergeGrid>();
+        if (_grid != null)
+        {
+            _grid.Load(_grid.saveKey);
+            _grid.onIsDirty += g => g.Save(g.saveKey);
+        }
+        _cursor = GetComponent<MergeGridCursor>();
+        _cursor?.SetMergeGrid(_grid);
     }
+
+    protected override void Update()
+    {
+        if (_cursor != null)
+        {
+            // The frame a pointer goes up it still counts as held: the release is asked first.
+            if (Input.PointerDown)
+                _cursor.OnClick();
+            else if (Input.PointerUp)
+                _cursor.OnReleaseClick();
+            else if (Input.PointerHeld)
+                _cursor.OnHoldClick();
+        }
+
+        if (MenuKeys.IsTyping(Scene))
+            return;
+        if (Input.KeyPressed(Key.C))
+            AddItem(0);
+        if (Input.KeyPressed(Key.V))
+            AddItem(5);
+        if (Input.KeyPressed(Key.B))
+            AddCog(0);
+        if (Input.KeyPressed(Key.N))
+            AddItem(9);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (Instance == this)
+            Instance = null;
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        GAME?.menuForge?.SaveForgeInfo();
+        GridSave();
+    }
+
+    /// <summary>A tank part of <paramref name="tier"/> into the first free cell.</summary>
+    public MergeGridObject? AddItem(int tier) => _AddToBoard(MergeFamily.CubeTest, tier);
+
+    /// <summary>A gear of <paramref name="tier"/> into the first free cell.</summary>
+    public MergeGridObject? AddCog(int tier) => _AddToBoard(MergeFamily.defensiveFam, tier);
+
+    public void GridSave() => _grid?.Save(_grid.saveKey);
 
     public void StoreForgeObjects() => GAME?.menuForge?.SaveForgeInfo();
 
-    public virtual void GridSave()
+    /// <summary>On a full board nothing is made: an item that finds no cell would be left lying outside the board.</summary>
+    MergeGridObject? _AddToBoard(MergeFamily family, int tier)
     {
+        if (_grid == null)
+            return null;
+        if (!_grid.HasFreeSpace())
+        {
+            Log.Message("No more space available");
+            return null;
+        }
+        var item = SO_MergeDatas.CreateGridObject(family, tier);
+        return item == null ? null : _grid.Add(item);
     }
 }

@@ -52,4 +52,18 @@ public class SO_MergeDatas
             return null;
         return f.CreateObject(tier);
     }
+
+    /// <summary>A bubble holding an item of <paramref name="family"/> and <paramref name="tier"/>, or null when that tier has no visual.</summary>
+    public static MergeGridObject? CreateBubbleObject(MergeFamily family, int tier)
+    {
+        var f = GetFamily_Static(family, true);
+        var bubble = Instance?.prefabBubble;
+        if (f == null || bubble == null || !f.DoesTierExist(tier))
+            return null;
+        var item = bubble.Instantiate<MergeGridObject>();
+        item.SetTier(tier);
+        item.SetFamily(family);
+        item.SetObjectVisual(item.CreateObjectVisual(tier));
+        return item;
+    }
 }

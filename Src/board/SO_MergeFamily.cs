@@ -37,8 +37,15 @@ public class SO_MergeFamily
         if (template == null)
             return null;
         var item = template.Instantiate<MergeGridObject>();
-        item.SetTierAndFamily(tier, mergeFamilyType);
-        item.SetObjectVisual(this, tier);
+        item.SetTier(tier);
+        item.SetFamily(mergeFamilyType);
+        var visual = item.CreateObjectVisual(tier);
+        if (visual == null)
+        {
+            Component.Destroy(item.GameObject);
+            return null;
+        }
+        item.SetObjectVisual(visual);
         return item;
     }
 

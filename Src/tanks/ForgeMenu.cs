@@ -1,4 +1,6 @@
+using Tankwright.Board;
 using Tankwright.Core;
+using Tankwright.Platform.Tweens;
 
 namespace Tankwright.Tanks;
 
@@ -6,6 +8,13 @@ namespace Tankwright.Tanks;
 public class ForgeMenu : TavBehaviour
 {
     public Tank? currentTank;
+
+    /// <summary>The trash bin beside the board; it swells while a held item is over it.</summary>
+    public Transform? trashBin;
+    public bool binIsScaled;
+
+    /// <summary>A held item hovers an item it can merge with: a part released then is not sent back to its slot.</summary>
+    public bool willMerge;
 
     public virtual void ResetForge()
     {
@@ -21,5 +30,24 @@ public class ForgeMenu : TavBehaviour
 
     public virtual void SaveForgeInfo()
     {
+    }
+
+    public virtual void FeedBackTrash(MergeGridObject item)
+    {
+        if (binIsScaled || trashBin == null)
+            return;
+        TAVMANAGER?.soundManager?.PlayEffect("Select", 0.7f, Rng.Range(0.7f, 1.2f), "", 0.03f);
+        trashBin.KillTweens();
+        trashBin.ScaleTo(1.25f, 0.25f);
+        binIsScaled = true;
+    }
+
+    public virtual void KillFeedBackTrash()
+    {
+        if (!binIsScaled || trashBin == null)
+            return;
+        trashBin.KillTweens();
+        trashBin.ScaleTo(1f, 0.25f);
+        binIsScaled = false;
     }
 }
