@@ -18,6 +18,7 @@ public static class Program
         ("render", RenderBench.Run),
         ("sounds", SoundsBench.Run),
         ("start", GameStartBench.Run),
+        ("board", BoardBench.Run),
     };
 
     public static int Main(string[] args)
