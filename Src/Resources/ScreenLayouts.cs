@@ -30,13 +30,12 @@ public static class ScreenLayouts
         title.OutlineColor = Ui.Ink;
         title.OutlineWidth = 5;
 
+        // Play and the two arrows are moved by the menu onto the forge once the camera has framed it.
         var play = Ui.Button(root.Transform, "bPlay", "PLAY", Green, 96);
-        play.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(600, 210));
-        var hint = Ui.Label(root.Transform, "Hint", "Enter plays", 40, Color.White);
-        hint.OutlineColor = Ui.Ink;
-        hint.OutlineWidth = 3;
-        hint.Rect!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -130), new Vector2(800, 70));
-        return root.AddComponent(new MenuHome { bPlay = play });
+        play.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 180));
+        var left = Arrow(root, "BLeftChange", "<");
+        var right = Arrow(root, "BRightChange", ">");
+        return root.AddComponent(new MenuHome { bPlay = play, BLeftChange = left, BRightChange = right });
     }
 
     public static MenuGame Game(Canvas canvas)
@@ -72,6 +71,14 @@ public static class ScreenLayouts
         var root = Screen(canvas, "MenuLose");
         var retry = Popup(root, "DEFEAT", Red, "bRetry", "CONTINUE", Blue);
         return root.AddComponent(new MenuLose { bRetry = retry });
+    }
+
+    /// <summary>A round-cornered arrow button for stepping through the tank kinds.</summary>
+    static UiButton Arrow(GameObject root, string name, string glyph)
+    {
+        var button = Ui.Button(root.Transform, name, glyph, Orange, 120);
+        button.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 170));
+        return button;
     }
 
     static GameObject Screen(Canvas canvas, string name) => UiRect.Create(name, canvas.Transform).Stretch().GameObject;

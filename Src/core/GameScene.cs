@@ -2,6 +2,7 @@ using Tankwright.Content;
 using Tankwright.Content.Art;
 using Tankwright.Platform.Physics;
 using Tankwright.Platform.Rendering;
+using Tankwright.Platform.Rendering.Rig;
 
 namespace Tankwright.Core;
 
@@ -54,6 +55,7 @@ public static class GameScene
                 game.chestManager = new GameObject("ChestManager").AddComponent<ChestManager>();
                 game.menuForge = new GameObject("Forge").AddComponent<ForgeMenu>();
                 game.grid = BuildBoard(game.menuForge, cam);
+                BuildForge(game.menuForge, game.grid, cam);
                 game.uiBGPanel = new GameObject("UIBGPanel");
 
                 var canvas = ScreenLayouts.BuildCanvas(scene);
@@ -87,20 +89,73 @@ public static class GameScene
         settings.SkyHorizonColor = Color.FromHex("#FCE9CF");
     }
 
+    /// <summary>
+    /// The rig: the game camera with its brain, the main virtual camera (with its shake) and the win camera, the home
+    /// anchor and the battle anchor, which turns with the turret through the rotation constraint.
+    /// </summary>
     static Cam BuildCam()
     {
         var camObject = new GameObject("Cam");
         var anchor = camObject.AddChild("posCamMerge");
+        var fight = camObject.AddChild("posCamFight");
+        var constraint = fight.AddComponent<RotationConstraint>();
         var camera = anchor.AddChild("TavCamera").AddComponent(new Camera
         {
-            FieldOfView = 45f,
+            FieldOfView = HomeFieldOfView,
             NearClip = 0.3f,
             FarClip = 400f,
-            ClearMode = CameraClearMode.SolidColor,
+            ClearMode = CameraClearMode.Sky,
             BackgroundColor = Color.FromHex("#F4DDB8"),
         });
-        return camObject.AddComponent(new Cam { posCamMerge = anchor.Transform, tavCamera = camera });
+        camera.GameObject.AddComponent(new CameraBrain { BlendTime = 1f });
+        var camBase = anchor.AddChild("CamBase").AddComponent(new VirtualCamera { Priority = 10, FieldOfView = HomeFieldOfView });
+        camBase.GameObject.AddComponent(new CameraNoise { AmplitudeGain = 0f, FrequencyGain = 0f, Seed = 3 });
+        var camWin = camObject.AddChild("CamWin").AddComponent(new VirtualCamera
+        {
+            Priority = 20,
+            FieldOfView = 40f,
+            FollowOffset = new Vector3(0f, 4.5f, 9f),
+            PositionDamping = 0.6f,
+            RotationDamping = 0.3f,
+        });
+        var shootNoise = camWin.GameObject.AddComponent(new CameraNoise { AmplitudeGain = 0f, FrequencyGain = 0f, Seed = 5 });
+        camWin.GameObject.SetActive(false);
+        return camObject.AddComponent(new Cam
+        {
+            posCamMerge = anchor.Transform,
+            posCamFight = fight.Transform,
+            tavCamera = camera,
+            rotConstraint = constraint,
+            CamBase = camBase,
+            CamWin = camWin,
+            noiseShootCam = shootNoise,
+            posRank = camObject.AddChild("posRank").Transform,
+        });
     }
+
+    const float HomeFieldOfView = 45f;
+
+    /// <summary>
+    /// The forge stands beyond the board (+z), centred on the home view, with a gap over the board's far rim wide
+    /// enough for the Play button. The home camera frames the forge and the board together.
+    /// </summary>
+    static void BuildForge(ForgeMenu forge, GridManagerExample board, Cam cam)
+    {
+        float boardFarRim = (BOARD_SIZE.y - 0.5f) * CELL_SIZE + TrayMargin;
+        var boardBox = cam.homeFrame;
+        forge.Transform.Position = new Vector3(boardBox.Center.X, 0f, BOARD_ORIGIN.Z + boardFarRim + ForgeGap);
+        forge.mergeGrid = board.GetComponent<MergeGrid>();
+        var forgeBox = ForgeSet.Build(forge);
+        var min = Vector3.Min(boardBox.Min, forgeBox.Min);
+        var max = Vector3.Max(boardBox.Max, forgeBox.Max);
+        cam.homeFrame = Bounds.FromMinMax(min, max);
+    }
+
+    /// <summary>From the middle of the far row of cells to the outside of the tray's rim.</summary>
+    const float TrayMargin = 0.5f * CELL_SIZE + 0.42f;
+
+    /// <summary>From the tray's far rim to the forge's slot row.</summary>
+    const float ForgeGap = 3.15f;
 
     /// <summary>
     /// The board object (grid, cursor and the manager that ties them, waking in that order), the ground it stands
@@ -119,6 +174,9 @@ public static class GameScene
 
         var ground = board.AddChild("Ground", new Vector3((binX - 0.5f * CELL_SIZE) * 0.5f, -0.02f, middleZ + 6f));
         ground.AddComponent(new MeshRenderer(MeshBuilder.Plane(new Vector2(60f, 60f)), new Material(Color.FromHex("#557C91"), "HomeGround") { Specular = 0f }));
+
+        var tray = BoardArt.BoardBase(BOARD_SIZE.x, BOARD_SIZE.y, CELL_SIZE).Instantiate(board.Transform);
+        tray.Transform.LocalPosition = new Vector3((BOARD_SIZE.x - 1) * 0.5f * CELL_SIZE, 0f, middleZ);
 
         var trash = board.AddChild("TrashBin", new Vector3(binX, 0f, middleZ));
         trash.Tag = BoardLayers.TRASH_TAG;
@@ -139,7 +197,7 @@ public static class GameScene
 
         var near = -0.5f * CELL_SIZE;
         cam.homeFrame = Bounds.FromMinMax(
-            BOARD_ORIGIN + new Vector3(near - 0.05f, 0f, near - 0.05f),
+            BOARD_ORIGIN + new Vector3(near - 0.45f, 0f, near - 0.45f),
             BOARD_ORIGIN + new Vector3(binX + 0.6f, 1.3f, far + 0.05f));
         return manager;
     }

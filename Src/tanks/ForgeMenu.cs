@@ -1,13 +1,26 @@
 using Tankwright.Board;
 using Tankwright.Core;
+using Tankwright.Platform.Rendering.Effects;
+using Tankwright.Platform.Timing;
 using Tankwright.Platform.Tweens;
 
 namespace Tankwright.Tanks;
 
-/// <summary>The forge: the preview tank on its stand and the four part slots.</summary>
+/// <summary>
+/// The forge: one tank of the chosen kind turning on its stand and the four part slots that dress it. The slot
+/// tiers are kept in the store under "ForgeSlotValue" + slot number, so they survive switching kinds and restarts.
+/// Locked kinds are shown behind the gate and cannot be taken into battle.
+/// </summary>
 public class ForgeMenu : TavBehaviour
 {
+    public const string FORGE_SLOT_VALUE = "ForgeSlotValue";
+    public const float LOCKED_DELAY = 1f;
+
+    public MergeGrid? mergeGrid;
     public Tank? currentTank;
+    public List<Template> tankList = new();
+    public Transform? tBaseTank;
+    public ForgeSlot[] slots = Array.Empty<ForgeSlot>();
 
     /// <summary>The trash bin beside the board; it swells while a held item is over it.</summary>
     public Transform? trashBin;
@@ -16,20 +29,170 @@ public class ForgeMenu : TavBehaviour
     /// <summary>A held item hovers an item it can merge with: a part released then is not sent back to its slot.</summary>
     public bool willMerge;
 
+    public ParticleSystem? smoke;
+    public DoorTank? doorTank;
+
+    /// <summary>Degrees per second the stand turns the displayed tank.</summary>
+    public float standSpin = 24f;
+
+    /// <summary>Screen controls beside the stand: the arrows sit level with <see cref="arrowLeftPoint"/> and <see cref="arrowRightPoint"/>, Play at <see cref="playPoint"/>.</summary>
+    public Transform? arrowLeftPoint;
+    public Transform? arrowRightPoint;
+    public Transform? playPoint;
+
+    ScheduledCall? _pendingTank;
+    ScheduledCall? _pendingButtons;
+
+    protected override void Update()
+    {
+        if (tBaseTank != null && standSpin != 0f)
+            tBaseTank.LocalRotation = tBaseTank.LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, standSpin * Euler.Deg2Rad * Time.DeltaTime);
+    }
+
+    /// <summary>Reloads the board, puts a fresh tank of the first kind on the stand and empties the slots.</summary>
     public virtual void ResetForge()
     {
+        _pendingTank?.Cancel();
+        mergeGrid?.Load(mergeGrid.saveKey);
+        if (currentTank != null && currentTank.GameObject.IsAlive)
+            Destroy(currentTank.GameObject);
+        currentTank = null;
+        doorTank?.ResetDoor();
+        _SetPlayInteractable(true);
+        if (tankList.Count > 0)
+        {
+            currentTank = _CreateTank(0);
+            if (currentTank != null)
+                ReplaceTank(currentTank, currentTank.tankType);
+        }
+        foreach (var slot in slots)
+            slot.ResetSlot();
     }
 
+    /// <summary>Refills every slot from its saved tier with a fresh tank part; an empty or missing value leaves it empty.</summary>
     public virtual void RetrieveInfo()
     {
+        var store = Scene.Store;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            int tier = store.GetInt(FORGE_SLOT_VALUE + i, -1);
+            if (tier < 0)
+                continue;
+            var item = SO_MergeDatas.CreateGridObject(MergeFamily.CubeTest, tier);
+            if (item != null)
+                slots[i].EquipMaterial(item);
+        }
     }
 
-    public virtual void ManageInteractableButtons(int a, int b)
-    {
-    }
-
+    /// <summary>Stores every slot's tier (−1 when empty) and destroys the items: the slots are refilled from the store.</summary>
     public virtual void SaveForgeInfo()
     {
+        var store = Scene.Store;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var item = slots[i].currentHeldObject;
+            if (item != null)
+            {
+                store.SetInt(FORGE_SLOT_VALUE + i, item.tier);
+                Destroy(item.GameObject);
+            }
+            else
+            {
+                store.SetInt(FORGE_SLOT_VALUE + i, -1);
+            }
+        }
+    }
+
+    /// <summary>Shows the next (+1) or previous (−1) tank kind, behind the gate when it is still locked.</summary>
+    public virtual void ChangeTank(int step)
+    {
+        var sound = TAVMANAGER?.soundManager;
+        sound?.PlayEffect("Select", 0.7f, Rng.Range(0.7f, 1.2f), "", 0.03f);
+        int n = (currentTank != null ? (int)currentTank.tankType : 0) + step;
+        float timer = 0f;
+        if (n >= 0 && n < tankList.Count)
+        {
+            if (PLAYER != null)
+                PLAYER.tankType = (TankType)n;
+            _pendingTank?.Cancel();
+            if (IsUnlocked(n))
+            {
+                doorTank?.ResetDoor();
+                smoke?.Play();
+                InstantiateNewTank(n);
+                sound?.PlayEffect("Poof", 0.7f, Rng.Range(0.7f, 1.2f), "", 0.03f);
+                _SetPlayInteractable(true);
+                timer = 0f;
+            }
+            else
+            {
+                doorTank?.GetDoor();
+                int index = n;
+                _pendingTank = InvokeCallback(LOCKED_DELAY, () => InstantiateNewTank(index));
+                _SetPlayInteractable(false);
+                timer = LOCKED_DELAY;
+            }
+        }
+        ManageInteractableButtons(n, timer);
+    }
+
+    /// <summary>Kind 0 is always open; the others once their flag is stored.</summary>
+    public static bool IsUnlocked(int tankType) =>
+        tankType == 0 || (DATAMANAGER?.GetBool(SavedKeys.TANK_TYPE_UNLOCK + tankType, false) ?? false);
+
+    /// <summary>Both arrows off at once; after <paramref name="timer"/> seconds each comes back where a kind lies that way.</summary>
+    public virtual void ManageInteractableButtons(int index, float timer)
+    {
+        var home = GAME?.menuHome;
+        if (home?.BLeftChange != null)
+            home.BLeftChange.Interactable = false;
+        if (home?.BRightChange != null)
+            home.BRightChange.Interactable = false;
+        _pendingButtons?.Cancel();
+        _pendingButtons = InvokeCallback(timer, () =>
+        {
+            var menu = GAME?.menuHome;
+            if (menu?.BLeftChange != null)
+                menu.BLeftChange.Interactable = index != 0;
+            if (menu?.BRightChange != null)
+                menu.BRightChange.Interactable = tankList.Count >= index + 2;
+        });
+    }
+
+    /// <summary>Replaces the displayed tank by one of kind <paramref name="index"/>, carrying the slot tiers over.</summary>
+    public virtual void InstantiateNewTank(int index)
+    {
+        var tank = _CreateTank(index);
+        if (tank == null)
+            return;
+        if (currentTank != null && currentTank.GameObject.IsAlive)
+            Destroy(currentTank.GameObject);
+        currentTank = tank;
+        SaveForgeInfo();
+        foreach (var slot in slots)
+            slot.ResetSlot();
+        RetrieveInfo();
+        ReplaceTank(tank, tank.tankType);
+    }
+
+    /// <summary>Seats each kind on the stand: the walkers stand taller, the drone hovers lower.</summary>
+    public virtual void ReplaceTank(Tank tank, TankType tankType)
+    {
+        switch (tankType)
+        {
+            case TankType.biped:
+                tank.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+                break;
+            case TankType.shellSpider:
+                tank.Transform.LocalPosition = new Vector3(0f, 0f, 0.525f);
+                break;
+            case TankType.tanky:
+                tank.Transform.LocalPosition = new Vector3(0f, -0.34f, 0f);
+                break;
+            case TankType.drone:
+                tank.Transform.LocalPosition = new Vector3(0f, -1.04f, 0f);
+                break;
+        }
     }
 
     public virtual void FeedBackTrash(MergeGridObject item)
@@ -49,5 +212,19 @@ public class ForgeMenu : TavBehaviour
         trashBin.KillTweens();
         trashBin.ScaleTo(1f, 0.25f);
         binIsScaled = false;
+    }
+
+    Tank? _CreateTank(int index)
+    {
+        if ((uint)index >= (uint)tankList.Count)
+            return null;
+        var parent = tBaseTank ?? Transform;
+        return tankList[index].Instantiate<Tank>(parent, parent.Position, parent.Rotation);
+    }
+
+    void _SetPlayInteractable(bool on)
+    {
+        if (GAME?.menuHome?.bPlay != null)
+            GAME.menuHome.bPlay.Interactable = on;
     }
 }

@@ -33,8 +33,8 @@ public class BoardFuzzTests
         {
             Random = new Random(seed);
             Rig = new BoardRig(seed);
-            Forge.Add(Slot<ForgeSlot>(0.5f, 5.5f, BoardLayers.SlotForge));
-            Forge.Add(Slot<ForgeSlot>(3.5f, 5.5f, BoardLayers.SlotForge));
+            // The forge's own slots, beyond the board's far rim.
+            Forge.AddRange(Rig.Game.menuForge!.slots);
             var talent = Slot<TalentSlot>(2f, 6.5f, BoardLayers.TalentSlot);
             talent.tier = 1;
             Talents.Add(talent);

@@ -11,7 +11,7 @@ public class HomeCameraTests
     [InlineData(540, 1200)]    // taller
     [InlineData(1280, 720)]    // landscape
     [InlineData(1080, 1920)]
-    public void The_whole_board_and_the_bin_fit_in_the_lower_third_and_fill_it(int width, int height)
+    public void The_forge_and_the_board_fit_whole_below_the_top_bar_and_fill_the_width_or_the_height(int width, int height)
     {
         using var rig = new BoardRig(screenSize: new Vector2(width, height));
         var frame = TavBehaviour.CAM!.homeFrame;
@@ -27,10 +27,15 @@ public class HomeCameraTests
             bottom = MathF.Max(bottom, p.Y);
         }
         Assert.True(left >= 0 && right <= width && bottom <= height, $"{left}..{right} x {top}..{bottom}");
-        Assert.True(top >= height * 0.65f, $"the board reaches up to {top} of {height}");
-        // As big as the space allows: the width or the height of the lower third is used almost to the edge.
-        Assert.True(right - left > width * 0.85f || bottom - top > height * 0.29f, $"{right - left} x {bottom - top}");
+        Assert.True(top >= height * 0.1f, $"the home view reaches up to {top} of {height}, under the top bar");
+        // As big as the space allows: the width or the height is used almost to the edge.
+        Assert.True(right - left > width * 0.85f || bottom - top > height * 0.8f, $"{right - left} x {bottom - top}");
         Assert.Equal((left + right) * 0.5f, width * 0.5f, 0);
+        // The board takes the lower part of the screen, the forge's slots stand above its far rim.
+        var farCell = rig.CellPixel(2, 3.5f);
+        var slot = rig.Pixel(rig.Game.menuForge!.slots[1].Transform.Position);
+        Assert.True(farCell.Y > height * 0.5f, $"the board's far edge is at {farCell.Y} of {height}");
+        Assert.True(slot.Y < farCell.Y, $"slot at {slot.Y}, board edge at {farCell.Y}");
     }
 
     [Fact]
@@ -42,7 +47,7 @@ public class HomeCameraTests
         rig.Harness.Step();
         var after = rig.Camera.WorldToScreenPoint(rig.PlanePoint(4, 3));
         Assert.NotEqual(before, new Vector2(after.X, after.Y));
-        Assert.InRange(after.Y, 720 * 0.65f, 720f);
+        Assert.InRange(after.Y, 720 * 0.5f, 720f);
         Assert.InRange(after.X, 0f, 1280f);
     }
 

@@ -88,7 +88,7 @@ public class ItemTests
     public void A_part_dropped_on_an_equal_part_in_a_forge_slot_leaves_the_next_tier_in_the_slot()
     {
         using var rig = new BoardRig();
-        var slot = SlotAt<ForgeSlot>(rig, 2, 6, BoardLayers.SlotForge);
+        var slot = rig.Game.menuForge!.slots[1];
         var inSlot = SO_MergeDatas.CreateGridObject(MergeFamily.CubeTest, 2)!;
         slot.EquipMaterial(inSlot);
         var dragged = rig.Place(MergeFamily.CubeTest, 2, 0, 0);
@@ -110,7 +110,7 @@ public class ItemTests
     public void A_part_goes_into_an_empty_forge_slot_comes_back_out_onto_the_board_and_returns_to_the_slot_when_dropped_on_nothing()
     {
         using var rig = new BoardRig();
-        var slot = SlotAt<ForgeSlot>(rig, 2, 6, BoardLayers.SlotForge);
+        var slot = rig.Game.menuForge!.slots[1];
         var part = rig.Place(MergeFamily.CubeTest, 4, 3, 0);
         rig.DragTo(3, 0, rig.Pixel(slot.Transform.Position));
         Assert.Same(part, slot.currentHeldObject);
@@ -131,7 +131,7 @@ public class ItemTests
     public void Destroying_an_item_held_by_a_forge_slot_empties_the_slot()
     {
         using var rig = new BoardRig();
-        var slot = SlotAt<ForgeSlot>(rig, 2, 6, BoardLayers.SlotForge);
+        var slot = rig.Game.menuForge!.slots[1];
         var part = SO_MergeDatas.CreateGridObject(MergeFamily.CubeTest, 1)!;
         slot.EquipMaterial(part);
         Component.Destroy(part.GameObject);
