@@ -134,7 +134,7 @@ public static class ForgeSet
     static DoorTank Gate(GameObject root, Vector3 at)
     {
         var gate = root.AddChild("Gate", at);
-        gate.Transform.LocalScale = new Vector3(GateScale);
+        gate.Transform.LocalScale = new Vector3(GateScale, GateScale * 1.35f, GateScale);
         var frame = gate.AddChild("doorParent");
         var right = frame.AddChild("Leaf0", new Vector3(DoorTank.LEAF_X, 0f, 0f));
         right.AddComponent(new MeshRenderer(leafRight.Value, ArtPalette.Paint));
