@@ -19,6 +19,7 @@ public static class Program
         ("sounds", SoundsBench.Run),
         ("start", GameStartBench.Run),
         ("board", BoardBench.Run),
+        ("home", HomeBench.Run),
     };
 
     public static int Main(string[] args)
