@@ -90,47 +90,18 @@ public static class BoardBench
                 one[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
             }
             bytes[r] = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Saves;
-            medians[r] = Median(one);
+            medians[r] = FrameTiming.Median(one);
         }
-        Report("one save of the full board", $"{Median(medians):F1} µs median (runs {medians.Min():F1}-{medians.Max():F1}), {Median(bytes):F0} bytes allocated (the JSON text and its writer)");
+        Report("one save of the full board", $"{FrameTiming.Median(medians):F1} µs median (runs {medians.Min():F1}-{medians.Max():F1}), {FrameTiming.Median(bytes):F0} bytes allocated (the JSON text and its writer)");
     }
 
     static void MeasureFrames(SceneHarness harness, string what, Action<int> input)
     {
-        var warm = Stopwatch.StartNew();
-        for (int f = 0; f < WarmUpFrames || warm.Elapsed.TotalSeconds < 1.0; f++)
-        {
-            input(f);
-            harness.Step();
-        }
-        var medians = new double[Runs];
-        var allocs = new double[Runs];
-        var frame = new double[MeasuredFrames];
-        int n = 0;
-        for (int r = 0; r < Runs; r++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int f = 0; f < MeasuredFrames; f++)
-            {
-                input(n++);
-                long t0 = Stopwatch.GetTimestamp();
-                harness.Step();
-                frame[f] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-            }
-            allocs[r] = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
-            medians[r] = Median(frame);
-        }
-        Array.Sort(frame);
-        Report(what, $"{Median(medians):F1} µs median (runs {medians.Min():F1}-{medians.Max():F1}), p95 of last run {frame[(int)(frame.Length * 0.95)]:F1} µs");
-        Report("  allocated per frame", $"{Median(allocs):F0} bytes (runs {allocs.Min():F0}-{allocs.Max():F0})");
+        var result = FrameTiming.Measure(() => harness.Step(), WarmUpFrames, 1.0, Runs, MeasuredFrames, input);
+        Report(what, result.Time());
+        Report("  allocated per frame", result.Allocations());
     }
 
     static void Report(string figure, string value) => Console.WriteLine($"  {figure}: {value}");
 
-    static double Median(double[] values)
-    {
-        var copy = (double[])values.Clone();
-        Array.Sort(copy);
-        return copy[copy.Length / 2];
-    }
 }

@@ -61,26 +61,9 @@ public static class HomeBench
         using var harness = new SceneHarness(scene => GameScene.Build(scene));
         harness.Step();
         Dress();
-        for (int f = 0; f < WarmUpFrames; f++)
-            harness.Step();
-        var medians = new double[Runs];
-        var allocs = new double[Runs];
-        var frame = new double[MeasuredFrames];
-        for (int r = 0; r < Runs; r++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int f = 0; f < MeasuredFrames; f++)
-            {
-                long t0 = Stopwatch.GetTimestamp();
-                harness.Step();
-                frame[f] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-            }
-            allocs[r] = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
-            medians[r] = Median(frame);
-        }
-        Array.Sort(frame);
-        Report("headless scene step", $"{Median(medians):F1} µs median (runs {medians.Min():F1}-{medians.Max():F1}), p95 of last run {frame[(int)(frame.Length * 0.95)]:F1} µs");
-        Report("  allocated per frame", $"{Median(allocs):F0} bytes (runs {allocs.Min():F0}-{allocs.Max():F0})");
+        var result = FrameTiming.Measure(() => harness.Step(), WarmUpFrames, 0, Runs, MeasuredFrames);
+        Report("headless scene step", result.Time());
+        Report("  allocated per frame", result.Allocations());
     }
 
     static void Windowed()
@@ -121,12 +104,6 @@ public static class HomeBench
 
     static void Report(string figure, string value) => Console.WriteLine($"  {figure}: {value}");
 
-    static double Median(double[] values)
-    {
-        var copy = (double[])values.Clone();
-        Array.Sort(copy);
-        return copy[copy.Length / 2];
-    }
 
     sealed class FrameClock
     {

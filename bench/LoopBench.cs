@@ -53,28 +53,9 @@ public static class LoopBench
             }
         });
         // Long enough for the tiered JIT to finish optimising the loop; before that a frame costs several times more.
-        var warm = Stopwatch.StartNew();
-        for (int f = 0; f < WarmUpFrames || warm.Elapsed.TotalSeconds < WarmUpSeconds; f++)
-            harness.Step();
-
-        var medians = new double[Runs];
-        var allocs = new double[Runs];
-        var frame = new double[MeasuredFrames];
-        for (int r = 0; r < Runs; r++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int f = 0; f < MeasuredFrames; f++)
-            {
-                long t0 = Stopwatch.GetTimestamp();
-                harness.Step();
-                frame[f] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-            }
-            allocs[r] = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
-            medians[r] = Median(frame);
-        }
-        Array.Sort(frame);
-        Report("frame of 2,000 updating components", $"{Median(medians):F1} µs median (runs {Min(medians):F1}-{Max(medians):F1}), p95 of last run {frame[(int)(frame.Length * 0.95)]:F1} µs");
-        Report("allocated per frame", $"{Median(allocs):F1} bytes (runs {Min(allocs):F1}-{Max(allocs):F1})");
+        var result = FrameTiming.Measure(() => harness.Step(), WarmUpFrames, WarmUpSeconds, Runs, MeasuredFrames);
+        Report("frame of 2,000 updating components", result.Time());
+        Report("allocated per frame", result.Allocations());
     }
 
     static void MeasureChildStartup()
@@ -104,7 +85,7 @@ public static class LoopBench
                 return;
             }
         }
-        Report("startup, child process to exit (--headless --frames 1 --fixed-dt)", $"{Median(times):F0} ms median of {StartupRuns} (range {Min(times):F0}-{Max(times):F0}) [{Path.GetRelativePath(Environment.CurrentDirectory, dll)}]");
+        Report("startup, child process to exit (--headless --frames 1 --fixed-dt)", $"{FrameTiming.Median(times):F0} ms median of {StartupRuns} (range {FrameTiming.Min(times):F0}-{FrameTiming.Max(times):F0}) [{Path.GetRelativePath(Environment.CurrentDirectory, dll)}]");
     }
 
     /// <summary>From the call of <see cref="GameHost.Run(string[], Action{Scene}, Action{HostOptions}?, IReadOnlyList{HostFlag}?)"/> to the end of the first frame; the first call pays for the JIT.</summary>
@@ -118,7 +99,7 @@ public static class LoopBench
             var warm = new double[StartupRuns];
             for (int i = 0; i < StartupRuns; i++)
                 warm[i] = RunToFirstFrame();
-            Report("startup in process, GameHost.Run to first frame done", $"{cold:F2} ms first call, {Median(warm):F3} ms median of {StartupRuns} later calls");
+            Report("startup in process, GameHost.Run to first frame done", $"{cold:F2} ms first call, {FrameTiming.Median(warm):F3} ms median of {StartupRuns} later calls");
         }
         finally
         {
@@ -160,16 +141,4 @@ public static class LoopBench
     }
 
     static void Report(string figure, string value) => Console.WriteLine($"  {figure}: {value}");
-
-    static double Median(double[] values)
-    {
-        var copy = (double[])values.Clone();
-        Array.Sort(copy);
-        int n = copy.Length;
-        return n % 2 == 1 ? copy[n / 2] : (copy[n / 2 - 1] + copy[n / 2]) / 2;
-    }
-
-    static double Min(double[] values) => values.Min();
-
-    static double Max(double[] values) => values.Max();
 }
