@@ -35,13 +35,20 @@ public static class TierLadder
 
     static TierLadder()
     {
+        // The surfaces are painted pixel by pixel and do not depend on each other, so they are painted side by side.
+        // The workers see only locals: touching this class's statics from them would wait on this very initialiser.
+        var painters = new Func<Texture>[looks.Length];
+        for (int t = 0; t < looks.Length; t++)
+            painters[t] = looks[t].Surface;
+        var surfaces = new Texture[painters.Length];
+        Parallel.For(0, painters.Length, t => surfaces[t] = painters[t]());
         for (int t = 0; t < looks.Length; t++)
         {
             var look = looks[t];
             var tint = Color.FromHex(look.Tint);
             bodies[t] = new Material(tint.WithAlpha(look.Opacity), look.Name)
             {
-                Texture = look.Surface(),
+                Texture = surfaces[t],
                 Specular = look.Specular,
                 Emission = Color.FromHex(look.Emission),
                 Transparent = look.Opacity < 1f,
