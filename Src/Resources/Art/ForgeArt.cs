@@ -129,20 +129,20 @@ internal static class ForgeArt
         return MeshBuilder.Combine(parts, "ForgeTurntable");
     }
 
-    /// <summary>One leaf of the gate, 3.56 wide and 5 tall on its base centre, with hazard stripes and a lock plate.</summary>
+    /// <summary>One leaf of the gate, 3.56 wide and 7.6 tall on its base centre (taller than the walker), with hazard stripes and a lock plate.</summary>
     public static Mesh GateLeaf(bool left)
     {
         float side = left ? 1f : -1f;
         var parts = new List<MeshPart>
         {
-            MeshPart.At(MeshBuilder.Box(new Vector3(3.5f, 5f, 0.25f), 0.08f), new(0f, 2.5f, 0f), SteelLight),
-            MeshPart.At(MeshBuilder.Box(new Vector3(3.3f, 0.12f, 0.3f), 0.03f), new(0f, 1.6f, 0f), Steel),
-            MeshPart.At(MeshBuilder.Box(new Vector3(3.3f, 0.12f, 0.3f), 0.03f), new(0f, 3.4f, 0f), Steel),
+            MeshPart.At(MeshBuilder.Box(new Vector3(3.5f, 7.6f, 0.25f), 0.08f), new(0f, 3.8f, 0f), SteelLight),
+            MeshPart.At(MeshBuilder.Box(new Vector3(3.3f, 0.12f, 0.3f), 0.03f), new(0f, 2.5f, 0f), Steel),
+            MeshPart.At(MeshBuilder.Box(new Vector3(3.3f, 0.12f, 0.3f), 0.03f), new(0f, 5.2f, 0f), Steel),
         };
         for (int i = 0; i < 6; i++)
             parts.Add(MeshPart.At(MeshBuilder.Box(new Vector3(0.5f, 0.55f, 0.3f), 0.02f), new(-1.45f + i * 0.58f, 0.4f, 0f), i % 2 == 0 ? Stripe : Dark, new(0f, 0f, 30f)));
-        parts.Add(MeshPart.At(MeshBuilder.Box(new Vector3(0.5f, 0.9f, 0.34f), 0.06f), new(side * 1.5f, 2.5f, 0f), Stripe));
-        parts.Add(MeshPart.At(MeshBuilder.Cylinder(0.12f, 0.4f, 12), new(side * 1.5f, 2.55f, -0.1f), Dark, new(90f, 0f, 0f)));
+        parts.Add(MeshPart.At(MeshBuilder.Box(new Vector3(0.5f, 0.9f, 0.34f), 0.06f), new(side * 1.5f, 3.8f, 0f), Stripe));
+        parts.Add(MeshPart.At(MeshBuilder.Cylinder(0.12f, 0.4f, 12), new(side * 1.5f, 3.85f, -0.1f), Dark, new(90f, 0f, 0f)));
         return MeshBuilder.Combine(parts, "GateLeaf");
     }
 
