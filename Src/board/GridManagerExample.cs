@@ -36,13 +36,12 @@ public class GridManagerExample : TavBehaviour
     {
         if (_cursor != null)
         {
-            // The frame a pointer goes up it still counts as held: the release is asked first.
             if (Input.PointerDown)
                 _cursor.OnClick();
-            else if (Input.PointerUp)
-                _cursor.OnReleaseClick();
             else if (Input.PointerHeld)
                 _cursor.OnHoldClick();
+            else if (Input.PointerUp)
+                _cursor.OnReleaseClick();
         }
 
         if (MenuKeys.IsTyping(Scene))

@@ -38,8 +38,8 @@ public sealed class InputState
     /// <summary>The primary pointer went down this frame.</summary>
     public bool PointerDown => slots[0].Began;
 
-    /// <summary>The primary pointer is held and did not go down this frame.</summary>
-    public bool PointerHeld => slots[0].Held && !slots[0].Began;
+    /// <summary>The primary pointer is held: it went down in an earlier frame and has not gone up in this one.</summary>
+    public bool PointerHeld => slots[0].Held && !slots[0].Began && !slots[0].Ended;
 
     /// <summary>The primary pointer went up this frame.</summary>
     public bool PointerUp => slots[0].Ended;
