@@ -93,11 +93,14 @@ public class MergeGridCursor : TavBehaviour
         if (slot != null)
             _GrabFromCell(slot);
         else if (currentForgeSlot != null)
-            _GrabFromForge(currentForgeSlot);
+            _GrabFromSlot(currentForgeSlot.currentHeldObject, currentForgeSlot.UnequipMaterial);
         else if (currentTalentSlot != null)
-            _GrabFromTalent(currentTalentSlot);
+            _GrabFromSlot(currentTalentSlot.currentHeldObject, currentTalentSlot.UnequipMaterial);
         else if (currentEatingSlot != null)
-            _GrabFromEating(currentEatingSlot);
+        {
+            if (_GrabFromSlot(currentEatingSlot.currentHeldObject, currentEatingSlot.UnequipMaterial))
+                _grabbedFromEating = currentEatingSlot;
+        }
 
         _onClickPosOnPlane = point;
         _isInClickState = true;
@@ -408,35 +411,15 @@ public class MergeGridCursor : TavBehaviour
         item.onGrab?.Invoke();
     }
 
-    void _GrabFromForge(ForgeSlot slot)
+    /// <summary>Takes the item a slot holds (forge, talent or feeding slot) into the hand; false when there is none to take.</summary>
+    bool _GrabFromSlot(MergeGridObject? item, Action unequip)
     {
-        var item = slot.currentHeldObject;
         if (item == null || _currentHoldedObject != null)
-            return;
+            return false;
         _currentHoldedObject = item;
         item.onGrab?.Invoke();
-        slot.UnequipMaterial();
-    }
-
-    void _GrabFromTalent(TalentSlot slot)
-    {
-        var item = slot.currentHeldObject;
-        if (item == null || _currentHoldedObject != null)
-            return;
-        _currentHoldedObject = item;
-        item.onGrab?.Invoke();
-        slot.UnequipMaterial();
-    }
-
-    void _GrabFromEating(EatingSlot slot)
-    {
-        var item = slot.currentHeldObject;
-        if (item == null || _currentHoldedObject != null)
-            return;
-        _currentHoldedObject = item;
-        _grabbedFromEating = slot;
-        item.onGrab?.Invoke();
-        slot.UnequipMaterial();
+        unequip();
+        return true;
     }
 
     /// <summary>

@@ -27,7 +27,7 @@ public class WindowHostTests
     }
 
     [Fact]
-    public void The_game_writes_a_screenshot_of_its_last_frame()
+    public async Task The_game_writes_a_screenshot_of_its_last_frame()
     {
         if (!display.Require())
             return;
@@ -46,7 +46,7 @@ public class WindowHostTests
         var err = psi.StandardError.ReadToEndAsync();
         _ = psi.StandardOutput.ReadToEndAsync();
         Assert.True(psi.WaitForExit(60_000), "the game did not end within a minute");
-        Assert.True(psi.ExitCode == 0, err.Result);
+        Assert.True(psi.ExitCode == 0, await err);
         Assert.Equal((540, 960), PngSize(shot));
     }
 

@@ -159,7 +159,7 @@ public class ForgeTests
         Assert.Same(forge.tBaseTank, tank.Transform.Parent);
         Assert.Equal(new[] { 3, 6, 0, 9 }, new[] { Shown(tank.canon!), Shown(tank.head!), Shown(tank.bottom!), Shown(tank.wheels!) });
         Assert.Equal(new int?[] { 2, 5, null, 8 }, forge.slots.Select(s => s.currentHeldObject?.tier).ToArray());
-        Assert.Single(forge.tBaseTank!.Children.Where(c => !c.GameObject.IsDestroyed && c.GameObject.GetComponent<Tank>() != null));
+        Assert.Single(forge.tBaseTank!.Children, c => !c.GameObject.IsDestroyed && c.GameObject.GetComponent<Tank>() != null);
     }
 
     [Fact]
