@@ -5,6 +5,7 @@ global using Tankwright.Platform.Scenes;
 global using Color = Tankwright.Platform.Core.Color;
 global using Tankwright.Battle;
 global using Tankwright.Board;
+global using Tankwright.Combat;
 global using Tankwright.Core;
 global using Tankwright.Progression;
 global using Tankwright.Content;

@@ -1,5 +1,7 @@
 using Tankwright.Content;
 using Tankwright.Content.Art;
+using Tankwright.Content.Combat;
+using Tankwright.Content.Effects;
 using Tankwright.Platform.Physics;
 using Tankwright.Platform.Rendering;
 using Tankwright.Platform.Rendering.Rig;
@@ -30,6 +32,7 @@ public static class GameScene
     {
         GameResources.RegisterAll();
         BoardLayers.Define();
+        CombatTags.Define();
         TavBehaviour.ClearShared();
         TavManager.instance = null;
         TavManager.Create(scene);
@@ -51,7 +54,7 @@ public static class GameScene
                 new GameObject("Player").AddComponent<Player>();
 
                 game.bin = new GameObject("Bin");
-                game.vfxManager = new GameObject("VfxManager").AddComponent<VfxManager>();
+                game.vfxManager = BuildVfxManager();
                 game.chestManager = new GameObject("ChestManager").AddComponent<ChestManager>();
                 game.menuForge = new GameObject("Forge").AddComponent<ForgeMenu>();
                 game.grid = BuildBoard(game.menuForge, cam);
@@ -74,6 +77,14 @@ public static class GameScene
         }
         return game;
     }
+
+    static VfxManager BuildVfxManager() => new GameObject("VfxManager").AddComponent(new VfxManager
+    {
+        prefabs = [.. EffectLibrary.Prefabs(), .. CombatTemplates.Prefabs()],
+        sprites = EffectLibrary.Sprites(),
+        colors = EffectLibrary.Colors(),
+        ranks = EffectLibrary.Ranks(),
+    });
 
     /// <summary>A warm sun from behind the left shoulder of the home camera, and a soft warm fill.</summary>
     static void BuildLight(Scene scene)

@@ -1,0 +1,6 @@
+using Tankwright.Platform.UI;
+
+namespace Tankwright.Progression;
+
+/// <summary>A named picture of the effects library.</summary>
+public sealed record SpriteDictionary(string name, Sprite sprite);
