@@ -4,8 +4,9 @@ namespace Tankwright.Board;
 
 /// <summary>
 /// The merge board's single entry point for the rest of the game. It sits on the board object with the grid and the
-/// cursor, loads the saved board when it wakes, saves it at the end of every frame in which a cell changed and when
-/// the game quits, and hands the primary pointer to the cursor once a frame.
+/// cursor, saves the board at the end of every frame in which a cell changed and when the game quits, and hands the
+/// primary pointer to the cursor once a frame. The board is read from the save by each entry into home (the forge's
+/// reset), once.
 /// </summary>
 public class GridManagerExample : TavBehaviour
 {
@@ -24,10 +25,7 @@ public class GridManagerExample : TavBehaviour
         Instance = this;
         _grid = GetComponent<MergeGrid>();
         if (_grid != null)
-        {
-            _grid.Load(_grid.saveKey);
             _grid.onIsDirty += g => g.Save(g.saveKey);
-        }
         _cursor = GetComponent<MergeGridCursor>();
         _cursor?.SetMergeGrid(_grid);
     }
@@ -63,9 +61,11 @@ public class GridManagerExample : TavBehaviour
             Instance = null;
     }
 
+    /// <summary>A part in the hand goes back where it came from first, so the save finds every part in its place.</summary>
     protected override void OnApplicationQuit()
     {
         base.OnApplicationQuit();
+        _cursor?.ReturnHeldItem();
         GAME?.menuForge?.SaveForgeInfo();
         GridSave();
     }

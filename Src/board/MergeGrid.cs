@@ -11,7 +11,7 @@ namespace Tankwright.Board;
 /// </summary>
 public class MergeGrid : TavBehaviour
 {
-    public const string DEFAULT_SAVE_KEY = "MergeGrid0";
+    public const string DEFAULT_SAVE_KEY = SavedKeys.MERGE_GRID;
 
     /// <summary>Appended to the save key for the copy of a saved board that could not be read back whole.</summary>
     public const string BROKEN_SUFFIX = "Broken";
@@ -28,6 +28,9 @@ public class MergeGrid : TavBehaviour
     public Matrix2D<MergeGridSlot>? _list2DSlots;
     public Transform? _gridParent;
     public bool _shouldAutoInitialize = true;
+
+    /// <summary>Whether initialising reads the save. The game's board is read by each entry into home instead.</summary>
+    public bool _loadOnInit = true;
     public float _planeGizmoSize = 10f;
     public Vector2 _cellSize = Vector2.One;
     public Vector3 _cellScale = Vector3.One;
@@ -106,7 +109,8 @@ public class MergeGrid : TavBehaviour
                     _Watch(cell);
             }
         }
-        Load(saveKey);
+        if (_loadOnInit)
+            Load(saveKey);
         _hasInit = true;
     }
 

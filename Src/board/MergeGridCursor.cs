@@ -180,6 +180,9 @@ public class MergeGridCursor : TavBehaviour
         onRelease?.Invoke(held);
         if (held == null)
             return;
+        // A part out of a forge slot counted as in it until now: wherever it lands, the slots are stored again.
+        if (held.forgeSlot != null)
+            GAME?.menuForge?.SlotChanged();
         var grid = currentMergeGrid;
         if (!held.GameObject.IsAlive || grid == null || !_HasCamera())
         {
@@ -211,6 +214,34 @@ public class MergeGridCursor : TavBehaviour
         _currentHoldedObject?.onReleaseHold?.Invoke();
         _Rehome(_currentHoldedObject);
         _EndRelease();
+    }
+
+    /// <summary>
+    /// Puts the item in the hand back where it came from (its cell, forge slot, talent slot or the feeding slot) at
+    /// once, as a release over nothing would: before the game leaves home, switches the kind or quits.
+    /// </summary>
+    public void ReturnHeldItem()
+    {
+        var held = _currentHoldedObject;
+        if (held == null)
+            return;
+        if (held.GameObject.IsAlive && held is not MergeGridObjectMergeable { hasMerged: true })
+        {
+            if (held.family == MergeFamily.defensiveFam)
+                SlotsTalentFeedback();
+            held.onReleaseHold?.Invoke();
+            _Rehome(held);
+        }
+        _EndRelease();
+    }
+
+    /// <summary>The item in the hand when it was taken out of <paramref name="slot"/>: it still counts as in that slot until it lands.</summary>
+    public MergeGridObject? HeldFrom(ForgeSlot slot)
+    {
+        var held = _currentHoldedObject;
+        if (held == null || held.forgeSlot != slot || held.IsInCell || !held.GameObject.IsAlive || held is MergeGridObjectMergeable { hasMerged: true })
+            return null;
+        return held;
     }
 
     // ---- drop steps ----

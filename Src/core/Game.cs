@@ -150,6 +150,8 @@ public class Game : TavBehaviour
     /// <summary>The battle side: the forge's tank becomes the player's, board and forge are saved, the camera follows.</summary>
     public void ActivationMap()
     {
+        // A part in the hand goes back to its cell or slot first, so the tank leaves with it and the save finds it.
+        GridManagerExample.Instance?.cursor?.ReturnHeldItem();
         BuildTank();
         uiBGPanel?.SetActive(true);
         menuForge?.GameObject.SetActive(false);

@@ -202,6 +202,7 @@ public static class GameScene
             _cellSize = new Vector2(CELL_SIZE, CELL_SIZE),
             _prefabGridSlot = Cell(),
             _gridParent = gridParent.Transform,
+            _loadOnInit = false,
         });
         board.AddComponent(new MergeGridCursor { _prefabShred = BoardArt.Shred });
         var manager = board.AddComponent<GridManagerExample>();

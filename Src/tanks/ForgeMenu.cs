@@ -10,10 +10,16 @@ namespace Tankwright.Tanks;
 /// The forge: one tank of the chosen kind turning on its stand and the four part slots that dress it. The slot
 /// tiers are kept in the store under "ForgeSlotValue" + slot number, so they survive switching kinds and restarts.
 /// Locked kinds are shown behind the gate and cannot be taken into battle.
+/// <para>
+/// Every change of a slot is stored at the end of its frame, in the same commit as the board, so a crash at any
+/// moment finds each part in exactly one place: in a cell, in a slot, or in the hand (which counts as the place it was
+/// taken from). Once <see cref="SaveForgeInfo"/> has handed the parts to the store (a battle starting, a kind switch),
+/// the store is the truth until <see cref="RetrieveInfo"/> brings them back, and nothing overwrites it.
+/// </para>
 /// </summary>
 public class ForgeMenu : TavBehaviour
 {
-    public const string FORGE_SLOT_VALUE = "ForgeSlotValue";
+    public const string FORGE_SLOT_VALUE = SavedKeys.FORGE_SLOT_VALUE;
     public const float LOCKED_DELAY = 1f;
 
     public MergeGrid? mergeGrid;
@@ -43,6 +49,33 @@ public class ForgeMenu : TavBehaviour
     ScheduledCall? _pendingTank;
     ScheduledCall? _pendingButtons;
 
+    /// <summary>The slots hold the forge's parts (they were brought back from the store and not handed over since).</summary>
+    bool _slotsLive;
+    bool _slotsChanged;
+
+    /// <summary>Whether the slots hold the forge's parts, rather than the store alone.</summary>
+    public bool slotsLive => _slotsLive;
+
+    /// <summary>A slot took or let go of an item: its tier is stored at the end of the frame.</summary>
+    public void SlotChanged() => _slotsChanged = true;
+
+    protected override void LateUpdate()
+    {
+        if (!_slotsChanged)
+            return;
+        _slotsChanged = false;
+        if (_slotsLive)
+            StoreSlotTiers();
+    }
+
+    /// <summary>Stores each slot's tier as it stands, leaving the items where they are.</summary>
+    public void StoreSlotTiers()
+    {
+        var store = Scene.Store;
+        for (int i = 0; i < slots.Length; i++)
+            store.SetInt(FORGE_SLOT_VALUE + i, slots[i].SavedTier());
+    }
+
     protected override void Update()
     {
         if (tBaseTank != null && standSpin != 0f)
@@ -53,6 +86,7 @@ public class ForgeMenu : TavBehaviour
     public virtual void ResetForge()
     {
         _pendingTank?.Cancel();
+        _slotsLive = false;
         mergeGrid?.Load(mergeGrid.saveKey);
         if (currentTank != null && currentTank.GameObject.IsAlive)
             Destroy(currentTank.GameObject);
@@ -82,25 +116,29 @@ public class ForgeMenu : TavBehaviour
             if (item != null)
                 slots[i].EquipMaterial(item);
         }
+        // What the slots now hold is what the store says: nothing to write back.
+        _slotsLive = true;
+        _slotsChanged = false;
     }
 
-    /// <summary>Stores every slot's tier (−1 when empty) and destroys the items: the slots are refilled from the store.</summary>
+    /// <summary>
+    /// Stores every slot's tier (−1 when empty) and destroys the items: the slots are refilled from the store. A part
+    /// in the hand goes back to where it came from first. Once the parts are handed over (a battle started), a second
+    /// call, such as the one when the game quits mid-battle, leaves the stored tiers alone.
+    /// </summary>
     public virtual void SaveForgeInfo()
     {
-        var store = Scene.Store;
-        for (int i = 0; i < slots.Length; i++)
+        if (!_slotsLive)
+            return;
+        GridManagerExample.Instance?.cursor?.ReturnHeldItem();
+        StoreSlotTiers();
+        foreach (var slot in slots)
         {
-            var item = slots[i].currentHeldObject;
-            if (item != null)
-            {
-                store.SetInt(FORGE_SLOT_VALUE + i, item.tier);
-                Destroy(item.GameObject);
-            }
-            else
-            {
-                store.SetInt(FORGE_SLOT_VALUE + i, -1);
-            }
+            if (slot.currentHeldObject != null)
+                Destroy(slot.currentHeldObject.GameObject);
         }
+        _slotsLive = false;
+        _slotsChanged = false;
     }
 
     /// <summary>Shows the next (+1) or previous (−1) tank kind, behind the gate when it is still locked.</summary>

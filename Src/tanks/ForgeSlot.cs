@@ -30,6 +30,18 @@ public class ForgeSlot : TavBehaviour
     /// <summary>[0] border when occupied, [1] background when occupied, [2] border when empty, [3] background when empty.</summary>
     public Color[] colors = { Color.White, Color.White, Color.Grey, Color.Grey };
 
+    /// <summary>
+    /// The tier this slot keeps in the store: its item's, or that of the part in the hand that was taken out of it and
+    /// has not landed anywhere yet; −1 when empty.
+    /// </summary>
+    public int SavedTier()
+    {
+        if (currentHeldObject != null)
+            return currentHeldObject.tier;
+        var held = GridManagerExample.Instance?.cursor?.HeldFrom(this);
+        return held?.tier ?? -1;
+    }
+
     /// <summary>Takes <paramref name="item"/> unless the slot already holds one.</summary>
     public virtual void EquipMaterial(MergeGridObject item)
     {
@@ -49,6 +61,7 @@ public class ForgeSlot : TavBehaviour
         _Fill(1f);
         item.forgeSlot = this;
         ActiveParts();
+        GAME?.menuForge?.SlotChanged();
     }
 
     public virtual void UnequipMaterial()
@@ -61,6 +74,7 @@ public class ForgeSlot : TavBehaviour
         _SetColors(colors[3], colors[2]);
         if (GAME == null || GAME.state != Game.States.Playing)
             ActiveParts();
+        GAME?.menuForge?.SlotChanged();
     }
 
     /// <summary>Rebinds the slot to the displayed tank's group and empties it.</summary>

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Tankwright.Board;
+using Tankwright.Platform.Data;
 using Tankwright.Platform.Diagnostics;
 using Tankwright.Platform.Input;
 using Tankwright.Platform.Physics;
 using Tankwright.Platform.Scenes;
+using Tankwright.Platform.Serialization;
 using Tankwright.Talents;
 using Tankwright.Tanks;
 
@@ -13,35 +15,118 @@ namespace Tankwright.Tests.Board;
 /// Long seeded runs of random presses, drags and releases over the board, the slots, the trash, the interface and
 /// outside the window, with a second finger and development keys mixed in. After every frame: no item is lost or
 /// duplicated (what changed is exactly a move, a merge of two equal items into the next tier, a shred with its gears,
-/// or an item added by a key), no item is left lying outside the board and its slots, and the save is the board.
+/// or an item added by a key), no item is left lying outside the board and its slots, the save is the board, and the
+/// board and forge as saved hold exactly the parts of the board and the forge (a part in the hand counting where it
+/// was taken from). Now and then the game quits mid-run, whatever the hand holds, and starts again from its save with
+/// every board and forge part where it was.
 /// </summary>
 public class BoardFuzzTests
 {
     const int Frames = 3000;
     const int OrphanFrames = 12;
 
-    sealed class Run
+    sealed class Run : IDisposable
     {
-        public readonly BoardRig Rig;
+        public BoardRig Rig { get; private set; }
         public readonly List<ForgeSlot> Forge = new();
         public readonly List<TalentSlot> Talents = new();
-        public readonly EatingSlot Eating;
+        public EatingSlot Eating { get; private set; }
         public readonly Random Random;
-        public int Merges, Shreds, Moves, SlotDrops;
+        public readonly MemoryKeyValueStore Store = new();
+        public int Merges, Shreds, Moves, SlotDrops, Restarts;
+        readonly int seed;
 
         public Run(int seed)
         {
+            this.seed = seed;
             Random = new Random(seed);
-            Rig = new BoardRig(seed);
+            Rig = null!;
+            Eating = null!;
+            Boot();
+            for (int i = 0; i < 15; i++)
+                Rig.Grid.Add(Random.Next(4) == 0 ? MergeFamily.defensiveFam : MergeFamily.CubeTest, Random.Next(3));
+        }
+
+        void Boot()
+        {
+            Rig = new BoardRig(seed, Store);
             // The forge's own slots, beyond the board's far rim.
+            Forge.Clear();
             Forge.AddRange(Rig.Game.menuForge!.slots);
+            Talents.Clear();
             var talent = Slot<TalentSlot>(2f, 6.5f, BoardLayers.TalentSlot);
             talent.tier = 1;
             Talents.Add(talent);
             Eating = Slot<EatingSlot>(2f, 4.6f, BoardLayers.EatingSlot);
             Eating.tier = 2;
-            for (int i = 0; i < 15; i++)
-                Rig.Grid.Add(Random.Next(4) == 0 ? MergeFamily.defensiveFam : MergeFamily.CubeTest, Random.Next(3));
+            // The run stays at home: a tap on Play would hand the forge's parts to a battle.
+            Rig.Game.menuHome!.bPlay!.GameObject.SetActive(false);
+        }
+
+        /// <summary>Quits as closing the window does and starts the game again on the same save.</summary>
+        public void Restart()
+        {
+            Rig.Dispose();
+            Boot();
+            Restarts++;
+        }
+
+        public void Dispose()
+        {
+            Rig.Dispose();
+            Store.Dispose();
+        }
+
+        /// <summary>The board's and the forge's parts as they stand, the one in the hand counted where it came from.</summary>
+        public List<(MergeFamily family, int tier)> BoardAndForge()
+        {
+            var list = new List<(MergeFamily, int)>();
+            var grid = Rig.Grid;
+            for (int y = 0; y < grid.gridSize.y; y++)
+            {
+                for (int x = 0; x < grid.gridSize.x; x++)
+                {
+                    if (grid.GetSlot(x, y, true)!.gridObject is { } item)
+                        list.Add((item.family, item.tier));
+                }
+            }
+            foreach (var s in Forge)
+            {
+                if (s.currentHeldObject is { } item)
+                    list.Add((item.family, item.tier));
+            }
+            var held = Rig.Cursor.currentHoldedObject;
+            if (held != null && held.GameObject.IsAlive && !held.IsInCell && held.forgeSlot != null && !held.IsInForgeSlot
+                && held is not MergeGridObjectMergeable { hasMerged: true })
+                list.Add((held.family, held.tier));
+            list.Sort();
+            return list;
+        }
+
+        /// <summary>What a crash this moment would leave: the saved board's items and the saved forge tiers.</summary>
+        public List<(MergeFamily family, int tier)> Saved()
+        {
+            var list = new List<(MergeFamily, int)>();
+            var text = Rig.SavedText;
+            if (text != null && Json.TryDeserialize<MergeGridSave>(text, out var save, out _) && save?.matrixSave?.listArrays is { } rows)
+            {
+                foreach (var row in rows)
+                {
+                    foreach (var cell in row.listCells)
+                    {
+                        if (!cell.isEmpty && cell.objectSave.famillyType != MergeFamily.None)
+                            list.Add((cell.objectSave.famillyType, cell.objectSave.tier));
+                    }
+                }
+            }
+            for (int i = 0; i < Forge.Count; i++)
+            {
+                int tier = Store.GetInt("ForgeSlotValue" + i, -1);
+                if (tier >= 0)
+                    list.Add((MergeFamily.CubeTest, tier));
+            }
+            list.Sort();
+            return list;
         }
 
         T Slot<T>(float x, float y, int layer) where T : Component, new()
@@ -183,8 +268,8 @@ public class BoardFuzzTests
     public void Random_pointer_sequences_never_lose_or_duplicate_an_item_and_the_save_always_matches_the_board(int seed)
     {
         using var log = Log.Capture();
-        var run = new Run(seed);
-        using var rig = run.Rig;
+        using var run = new Run(seed);
+        var rig = run.Rig;
         var harness = rig.Harness;
         var keys = new[] { (Key.C, MergeFamily.CubeTest, 0), (Key.V, MergeFamily.CubeTest, 5), (Key.B, MergeFamily.defensiveFam, 0), (Key.N, MergeFamily.CubeTest, 9) };
         var orphanSince = new Dictionary<MergeGridObject, long>();
@@ -273,10 +358,24 @@ public class BoardFuzzTests
             CheckOrphans(rig, holdings, orphanSince, harness.Frame, where);
             var saved = rig.SavedText;
             Assert.True(saved == rig.BoardText, "the save is not the board; " + where);
+            var live = run.BoardAndForge();
+            Assert.True(live.SequenceEqual(run.Saved()), "a crash now would not find the board and forge parts where they are; " + where);
+
             before = now;
+            if (run.Random.Next(250) == 0)
+            {
+                run.Restart();
+                rig = run.Rig;
+                harness = rig.Harness;
+                orphanSince.Clear();
+                harness.Step();
+                Assert.True(live.SequenceEqual(run.BoardAndForge()), $"a quit and restart moved or lost parts; seed {seed}, frame {frame}");
+                before = Multiset(run.Holdings(out _));
+            }
         }
 
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error && !e.Text.StartsWith("[SOUNDMANAGER] EFFECT NOT FOUND", StringComparison.Ordinal));
+        Assert.True(run.Restarts > 0, "the run should quit and start again at least once");
         Assert.True(run.Merges > 0 && run.Shreds > 0 && run.Moves > 0 && run.SlotDrops > 0,
             $"the run should merge, shred, move and fill slots: {run.Merges} merges, {run.Shreds} shreds, {run.Moves} moves, {run.SlotDrops} slot drops");
     }

@@ -150,6 +150,24 @@ public class BoardSaveTests
     }
 
     [Fact]
+    public void The_board_is_read_once_at_start_and_again_on_each_return_home()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(Key, "not a board");
+        using var log = Log.Capture();
+        using var rig = new BoardRig(store: store);
+        rig.Harness.Step(3);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("MergeGrid : The saved board under", StringComparison.Ordinal));
+
+        rig.Press(Tankwright.Platform.Input.Key.Enter);   // Play
+        store.SetString(Key, Example);
+        rig.Press(Tankwright.Platform.Input.Key.F10);     // lose at once
+        rig.Press(Tankwright.Platform.Input.Key.Enter);   // home again
+        Assert.Equal(Tankwright.Core.Game.States.Home, rig.Game.state);
+        Assert.Equal(new[] { (MergeFamily.CubeTest, 2) }, rig.Contents());
+    }
+
+    [Fact]
     public void A_different_unreadable_save_gets_a_copy_of_its_own_and_the_same_one_is_not_copied_twice()
     {
         var store = new MemoryKeyValueStore();
