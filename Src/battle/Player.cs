@@ -33,6 +33,9 @@ public class Player : TavBehaviour, ITakeDamage
     public bool _flying;
     public bool _canLand;
 
+    /// <summary>Shots, damage dealt and taken in the current battle.</summary>
+    public readonly BattleRecord record = new();
+
     protected override void Wake()
     {
         base.Wake();

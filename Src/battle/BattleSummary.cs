@@ -1,0 +1,13 @@
+namespace Tankwright.Battle;
+
+/// <summary>The player's side of a battle as the run summary reports it.</summary>
+public sealed class BattleSummary
+{
+    public string kind = "";
+    public float health;
+    public float maxHealth;
+    public float[] position = new float[3];
+    public int shotsFired;
+    public float damageDealt;
+    public float damageTaken;
+}
