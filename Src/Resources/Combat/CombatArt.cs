@@ -23,10 +23,10 @@ internal static class CombatArt
     public static readonly Color EnemyDeep = Color.FromHex("#7A0B3D");
 
     public static readonly Color ElectricHot = Color.FromHex("#F2FFFF");
-    public static readonly Color ElectricGlow = Color.FromHex("#5EE7FF");
-    public static readonly Color ElectricDeep = Color.FromHex("#1E7CFF");
+    public static readonly Color ElectricGlow = Color.FromHex("#45D3FF");
+    public static readonly Color ElectricDeep = Color.FromHex("#1F6BFF");
 
-    public static readonly Color Smoke = new(0.24f, 0.22f, 0.22f, 0.55f);
+    public static readonly Color Smoke = new(0.42f, 0.39f, 0.37f, 0.6f);
     public static readonly Color Soot = Color.FromHex("#1C1714");
 
     // ---- materials ----
@@ -37,13 +37,14 @@ internal static class CombatArt
     public static readonly Material PlayerHalo = new(PlayerGlow.WithAlpha(0.38f), "ShotHalo") { Unlit = true, Transparent = true };
     public static readonly Material BombShell = new(Color.FromHex("#3A4150"), "BombShell") { Specular = 0.7f };
     public static readonly Material BombBand = new(PlayerGlow, "BombBand") { Specular = 0.6f, Emission = Color.FromHex("#5C3A00") };
+    public static readonly Material Dirt = new(Color.FromHex("#6E5A44"), "BlastDirt") { Specular = 0.05f };
     public static readonly Material BombLight = new(Color.FromHex("#FF5A3C"), "BombLight") { Unlit = true };
 
     public static readonly Material EnemyCore = new(EnemyHot, "EnemyShotCore") { Unlit = true };
     public static readonly Material EnemyShell = new(EnemyGlow, "EnemyShotShell") { Unlit = true };
     public static readonly Material EnemyHalo = new(EnemyGlow.WithAlpha(0.4f), "EnemyShotHalo") { Unlit = true, Transparent = true };
 
-    public static readonly Material ElectricDome = new(ElectricGlow.WithAlpha(0.2f), "ElectricDome") { Unlit = true, Transparent = true };
+    public static readonly Material ElectricDome = new(ElectricDeep.WithAlpha(0.3f), "ElectricDome") { Unlit = true, Transparent = true };
     public static readonly Material ElectricCore = new(ElectricHot.WithAlpha(0.45f), "ElectricCore") { Unlit = true, Transparent = true };
     public static readonly Material ElectricRing = new(ElectricHot.WithAlpha(0.9f), "ElectricRing") { Unlit = true, Transparent = true };
 

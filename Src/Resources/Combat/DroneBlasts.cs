@@ -22,7 +22,7 @@ internal static class DroneBlasts
 
         var look = root.AddChild("Dome");
         look.AddComponent(new Upright());
-        var dome = CombatArt.Piece(look, "Shell", CombatArt.LowSphere, CombatArt.ElectricDome, Vector3.Zero, new Vector3(DomeRadius));
+        var dome = CombatArt.Piece(look, "Shell", CombatArt.Sphere, CombatArt.ElectricDome, Vector3.Zero, new Vector3(DomeRadius));
         dome.AddComponent(new Flicker { Amount = 0.05f, Speed = 31f, AlongForward = true });
         var core = CombatArt.Piece(look, "Core", CombatArt.LowSphere, CombatArt.ElectricCore, Vector3.Zero, new Vector3(DomeRadius * 0.45f));
         core.AddComponent(new Flicker { Amount = 0.18f, Speed = 47f, AlongForward = true });
@@ -36,7 +36,6 @@ internal static class DroneBlasts
         arcs.StartColor = new MinMaxColor(CombatArt.ElectricHot, CombatArt.ElectricGlow);
         arcs.ColorOverLifetime = CombatArt.FadeTo(Color.White, CombatArt.ElectricDeep);
         arcs.SizeOverLifetime = CombatArt.Shrink;
-        arcs.Additive = true;
 
         var glow = CombatArt.Stream(look, "GroundGlow", new Vector3(0f, 0.05f, 0f), 12f, 8);
         glow.RenderMode = ParticleRenderMode.HorizontalBillboard;
@@ -45,9 +44,8 @@ internal static class DroneBlasts
         glow.StartSpeed = 0f;
         glow.StartLifetime = 0.3f;
         glow.StartSize = new MinMaxFloat(DomeRadius * 1.7f, DomeRadius * 2.2f);
-        glow.StartColor = CombatArt.ElectricGlow.WithAlpha(0.35f);
+        glow.StartColor = CombatArt.ElectricGlow.WithAlpha(0.3f);
         glow.ColorOverLifetime = CombatArt.FadeTo(Color.White, CombatArt.ElectricDeep);
-        glow.Additive = true;
     }
 
     public static void Shock(GameObject root)
@@ -83,7 +81,6 @@ internal static class DroneBlasts
         sparks.Drag = 4f;
         sparks.ColorOverLifetime = CombatArt.FadeTo(Color.White, CombatArt.ElectricDeep);
         sparks.SizeOverLifetime = CombatArt.Shrink;
-        sparks.Additive = true;
         sparks.Bursts.Add(new ParticleBurst(0.03f, 28));
     }
 }

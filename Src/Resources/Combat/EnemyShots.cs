@@ -7,7 +7,8 @@ namespace Tankwright.Content.Combat;
 /// <summary>
 /// The opponents' shots, crimson where the player's are gold, and round where the player's are pointed: the cannon
 /// orb ("BulletEnemy", spawned at size 5 and pushed along by a straight move) and the walker's burst bolt
-/// ("BulletRafalEnemy", spawned at size 0.4 and thrown by an impulse). Both react to what they touch.
+/// ("BulletRafalEnemy", spawned at size 0.4 and thrown by an impulse). Both react to what they touch. Their trails and
+/// embers cover what is behind them rather than brighten it, so they stay crimson over a sunlit meadow or sand.
 /// </summary>
 internal static class EnemyShots
 {
@@ -27,7 +28,6 @@ internal static class EnemyShots
             EndWidth = 0f,
             Lifetime = 0.22f,
             MinVertexDistance = 0.2f,
-            Additive = true,
             ColorGradient = CombatArt.FadeTo(CombatArt.EnemyGlow, CombatArt.EnemyDeep),
         });
         var embers = CombatArt.Stream(look, "Embers", Vector3.Zero, 34f, 32);
@@ -40,7 +40,6 @@ internal static class EnemyShots
         embers.StartColor = new MinMaxColor(CombatArt.EnemyHot, CombatArt.EnemyGlow);
         embers.ColorOverLifetime = CombatArt.FadeTo(Color.White, CombatArt.EnemyEmber);
         embers.SizeOverLifetime = CombatArt.Shrink;
-        embers.Additive = true;
     }
 
     /// <summary>The walker's bolt, at size 0.4 a short crimson streak; its heavier body makes the spawner's push a fast 50 m/s.</summary>
@@ -59,7 +58,6 @@ internal static class EnemyShots
             EndWidth = 0f,
             Lifetime = 0.12f,
             MinVertexDistance = 0.15f,
-            Additive = true,
             ColorGradient = CombatArt.FadeTo(CombatArt.EnemyGlow, CombatArt.EnemyDeep),
         });
     }

@@ -43,7 +43,6 @@ internal static class FirePatches
         flames.StartSpeed = new MinMaxFloat(1.3f, 2.4f);
         flames.StartSize = new MinMaxFloat(0.8f, 1.25f);
         flames.StartColor = new MinMaxColor(glow, hot);
-        flames.Additive = true;
         flames.SizeOverLifetime = new Curve(new CurveKey(0f, 0.5f), new CurveKey(0.2f, 1f), new CurveKey(1f, 0.15f));
         flames.ColorOverLifetime = new Gradient(
             new[] { new GradientColorKey(Color.White, 0f), new GradientColorKey(ember, 0.45f), new GradientColorKey(deep, 1f) },

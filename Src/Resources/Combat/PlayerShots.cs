@@ -19,8 +19,8 @@ internal static class PlayerShots
         MeshPart.At(MeshBuilder.Cone(0.13f, 0.24f, 16, MeshPivot.Base, Shading.Smooth), new Vector3(0f, 0f, 0.12f), Color.White, new Vector3(90f, 0f, 0f))));
 
     static readonly Lazy<Mesh> bombCap = new(() => MeshBuilder.Combine(
-        MeshPart.At(MeshBuilder.Cylinder(0.075f, 0.08f, 12), new Vector3(0f, 0.2f, 0f), Color.White),
-        MeshPart.At(MeshBuilder.Cylinder(0.018f, 0.08f, 6), new Vector3(0f, 0.27f, 0f), new Color(0.6f, 0.5f, 0.4f))));
+        MeshPart.At(MeshBuilder.Cylinder(0.09f, 0.09f, 12), new Vector3(0f, 0.27f, 0f), Color.White),
+        MeshPart.At(MeshBuilder.Cylinder(0.02f, 0.08f, 6), new Vector3(0f, 0.34f, 0f), new Color(0.6f, 0.5f, 0.4f))));
 
     /// <summary>The classic tank's shell: explosive, under gravity, so it comes down and bursts on the ground ahead.</summary>
     public static void Shell(GameObject root)
@@ -55,12 +55,12 @@ internal static class PlayerShots
         root.AddComponent(new Bullet { _typeBullet = TypeBullet.normal, fireGround = CombatTemplates.PlayerFireGround });
 
         var look = root.AddChild("Bomb");
-        CombatArt.Piece(look, "Shell", CombatArt.Sphere, CombatArt.BombShell, Vector3.Zero, new Vector3(0.2f));
-        CombatArt.Piece(look, "Band", CombatArt.Ring, CombatArt.BombBand, Vector3.Zero, new Vector3(0.205f, 0.6f, 0.205f));
-        CombatArt.Piece(look, "Band2", CombatArt.Ring, CombatArt.BombBand, Vector3.Zero, new Vector3(0.205f, 0.6f, 0.205f), new Vector3(90f, 0f, 0f));
+        CombatArt.Piece(look, "Shell", CombatArt.Sphere, CombatArt.BombShell, Vector3.Zero, new Vector3(0.27f));
+        CombatArt.Piece(look, "Band", CombatArt.Ring, CombatArt.BombBand, Vector3.Zero, new Vector3(0.275f, 0.8f, 0.275f));
+        CombatArt.Piece(look, "Band2", CombatArt.Ring, CombatArt.BombBand, Vector3.Zero, new Vector3(0.275f, 0.8f, 0.275f), new Vector3(90f, 0f, 0f));
         look.AddChild("Cap").AddComponent(new MeshRenderer(bombCap.Value, CombatArt.BombShell));
-        CombatArt.Piece(look, "Light", CombatArt.LowSphere, CombatArt.BombLight, new Vector3(0f, 0.3f, 0f), new Vector3(0.05f));
-        var fuse = CombatArt.Stream(look, "Fuse", new Vector3(0f, 0.3f, 0f), 40f, 24);
+        CombatArt.Piece(look, "Light", CombatArt.LowSphere, CombatArt.BombLight, new Vector3(0f, 0.36f, 0f), new Vector3(0.06f));
+        var fuse = CombatArt.Stream(look, "Fuse", new Vector3(0f, 0.36f, 0f), 40f, 24);
         fuse.SimulationSpace = SimulationSpace.World;
         fuse.Shape = ParticleShape.Sphere;
         fuse.ShapeRadius = 0.03f;
