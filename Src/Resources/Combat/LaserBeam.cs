@@ -5,19 +5,23 @@ using Tankwright.Platform.Rendering.Effects;
 namespace Tankwright.Content.Combat;
 
 /// <summary>
-/// The spider's laser: a white-hot core in a shimmering gold sheath along the muzzle's forward axis, a flare at the
-/// emitter, a glow where it ends and sparks shed along it. Its trigger box reaches from the muzzle to the end of the
-/// beam and down to the ground a tank stands on, so whatever the beam crosses burns.
+/// The spider's laser: a white-hot core in a shimmering gold sheath, dipping a little below the muzzle's forward axis,
+/// a flare at the emitter, a glow where it ends and sparks shed along it. Its trigger box reaches from the muzzle to the
+/// end of the beam and down to the ground a tank stands on, so whatever the beam crosses burns.
 /// </summary>
 public static class LaserBeam
 {
     /// <summary>Length of the beam in the tank's own units (the spider fights at 1.2 times its forge size).</summary>
     public const float Length = 12f;
 
+    /// <summary>Degrees the beam dips below the muzzle's forward axis, so it strikes the tanks it crosses and ends on the ground.</summary>
+    public const float Dip = 6f;
+
     /// <summary>The beam object "Laser" under <paramref name="muzzle"/>, switched off; the tank switches it on to fire.</summary>
     public static GameObject Build(GameObject muzzle)
     {
         var laser = muzzle.AddChild("Laser");
+        laser.Transform.LocalEulerAngles = new Vector3(Dip, 0f, 0f);
         laser.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         laser.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 1.7f, Length), Center = new Vector3(0f, -0.45f, Length * 0.5f), IsTrigger = true });
         laser.AddComponent(new LaserDamage());
