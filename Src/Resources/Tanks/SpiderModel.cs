@@ -1,3 +1,4 @@
+using Tankwright.Content.Combat;
 using Tankwright.Platform.Rendering.Animation;
 
 namespace Tankwright.Content.Tanks;
@@ -5,7 +6,8 @@ namespace Tankwright.Content.Tanks;
 /// <summary>
 /// The spider walker: a domed shell on six legs, a small turret with a laser emitter. Its legs step in two tripods
 /// while "Move" is set; while "AttackMode" is set the body rises on stretched legs to fire. Feet on y = 0. The animator
-/// starts switched off (the spider stands still on the forge) and the battle build switches it on.
+/// starts switched off (the spider stands still on the forge) and the battle build switches it on. Its laser beam
+/// (<see cref="LaserBeam"/>) hangs under the muzzle, switched off until the spider fires.
 /// </summary>
 internal static class SpiderModel
 {
@@ -32,8 +34,7 @@ internal static class SpiderModel
         var bottom = TankKit.Group(root, "Bottom", Vector3.Zero, SlotType.body, (n, look) => TankKit.Dress(n, "Spider.Shell", look, Shell));
         var wheels = TankKit.Group(root, "Wheels", Vector3.Zero, SlotType.wheels, Legs);
         var spawn = root.AddChild("SpawnBullet", MuzzleAt);
-        var laser = TankKit.Fixed(spawn, "Laser", Vector3.Zero, "Spider.Laser", TankPaint.Laser, Beam);
-        laser.SetActive(false);
+        var laser = LaserBeam.Build(spawn);
 
         parentObjs.AddComponent(new StancePose { WhileBool = "AttackMode", Offset = new(0f, StandRise, 0f), Frequency = 1.3f });
         armature.AddComponent(new StancePose { WhileBool = "AttackMode", Scale = new(1f, (HipY + StandRise) / HipY, 1f), Frequency = 1.3f });
@@ -159,6 +160,4 @@ internal static class SpiderModel
                 s.Ring(Coat.Glow, new(0f, 0f, z), 0.115f, 0.015f, new(90f, 0f, 0f));
         }
     }
-
-    static void Beam(PartSketch s) => s.Cylinder(Coat.Paint, new(0f, 0f, 6f), 0.07f, 12f, 2, 8);
 }

@@ -14,7 +14,6 @@ internal static class TankPaint
     public static readonly Material DarkMetal = new(Color.FromHex("#525C6B"), "TankDarkMetal") { Specular = 0.55f };
     public static readonly Material Steel = new(Color.FromHex("#D8DDE6"), "TankSteel") { Specular = 0.85f };
     public static readonly Material Marker = new(new Color(1f, 0.45f, 0.2f, 0.85f), "TankMarker") { Unlit = true, Transparent = true };
-    public static readonly Material Laser = new(Color.FromHex("#FF4F8B"), "TankLaser") { Unlit = true, Emission = Color.FromHex("#FF4F8B") };
 
     static readonly Material?[] glows = new Material?[TierLadder.Count];
 

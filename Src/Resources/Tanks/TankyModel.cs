@@ -1,3 +1,4 @@
+using Tankwright.Platform.Physics;
 using Tankwright.Platform.Rendering;
 
 namespace Tankwright.Content.Tanks;
@@ -14,6 +15,9 @@ internal static class TankyModel
 
     public const int SpikeCount = 10;
     public const float SpikeRadius = 1.6f;
+
+    /// <summary>Damage a spike deals per physics step of contact until an owner sets its own.</summary>
+    public const float SpikeBite = 0.1f;
 
     static readonly Vector3 HeadAt = new(0f, Base + 0.86f, -0.15f);
     static readonly Vector3 CanonAt = new(0f, Base + 1.06f, 0.42f);
@@ -42,10 +46,17 @@ internal static class TankyModel
         TankKit.Shadow(root, 1.9f, Base);
     }
 
-    /// <summary>Spikes on anchors evenly round the tank, each pointing outward, on a rail held by four struts.</summary>
+    /// <summary>
+    /// Spikes on anchors evenly round the tank, each pointing outward, on a rail held by four struts. The ring rides on a
+    /// kinematic body of its own, so its spikes' trigger reports come to its <see cref="SpikeMove"/> and never to the
+    /// tank's body; each spike's trigger box wraps its cone. The player's tank sets the ring's damage and owner when it
+    /// goes into battle; an opponent's ring keeps the template's bite of 0.1 a physics step.
+    /// </summary>
     static void SpikeRing(GameObject root)
     {
         var ring = root.AddChild("SpikeRing", new(0f, Base + 0.5f, 0f));
+        ring.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        ring.AddComponent(new SpikeMove { damage = SpikeBite });
         var spikes = ring.AddChild("Spikes");
         var anchors = ring.AddChild("Anchors");
         for (int i = 0; i < SpikeCount; i++)
@@ -57,6 +68,7 @@ internal static class TankyModel
             anchor.Transform.LocalRotation = at;
             var spike = TankKit.Fixed(spikes, "Spike" + i, position, "Tanky.Spike", TankPaint.Steel, Spike);
             spike.Transform.LocalRotation = at;
+            spike.AddComponent(new BoxCollider { Size = new Vector3(0.34f, 0.34f, 0.62f), Center = new Vector3(0f, 0f, 0.26f), IsTrigger = true });
         }
         TankKit.Fixed(ring, "Rail", Vector3.Zero, "Tanky.Rail", TankPaint.DarkMetal, Rail);
     }
