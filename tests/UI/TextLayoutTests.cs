@@ -38,7 +38,7 @@ public class TextLayoutTests
     {
         // Counts of the best Unicode map of each file, as fontTools reports them.
         Assert.Equal(5918, TrueTypeMetrics.Load(Path.Combine(UiFont.FontsDirectory, "DejaVuSans.ttf")).CodepointCount);
-        Assert.Equal(7947, TrueTypeMetrics.Load(Path.Combine(UiFont.FontsDirectory, "NotoSansCJKsc-Subset.otf")).CodepointCount);
+        Assert.Equal(8172, TrueTypeMetrics.Load(Path.Combine(UiFont.FontsDirectory, "NotoSansCJKsc-Subset.otf")).CodepointCount);
     }
 
     [Fact]
