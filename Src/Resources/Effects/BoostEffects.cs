@@ -11,18 +11,18 @@ internal static class BoostEffects
 {
     /// <summary>
     /// An exhaust jet along the effect's up (+Y): the rush turns it to (0, 90, -90) on the back of the head, which points
-    /// that axis backwards. A blue-white core in a flame about 1.3 units long, burning 0.9 s.
+    /// that axis backwards. A blue-white core in a flame about 2.5 units long, burning 0.9 s.
     /// </summary>
     public static void Boost(GameObject root)
     {
         EffectKit.OneShot(root, 1.5f);
-        var flame = EffectKit.Stream(root, "Flame", Vector3.Zero, 45f, 0.9f, 16).AimUp();
+        var flame = EffectKit.Stream(root, "Flame", Vector3.Zero, 50f, 0.9f, 18).AimUp();
         flame.Shape = ParticleShape.Cone;
         flame.ShapeAngle = 6f;
         flame.ShapeRadius = 0.05f;
-        flame.StartLifetime = new MinMaxFloat(0.16f, 0.24f);
-        flame.StartSpeed = new MinMaxFloat(5f, 6.5f);
-        flame.StartSize = new MinMaxFloat(0.3f, 0.38f);
+        flame.StartLifetime = new MinMaxFloat(0.2f, 0.28f);
+        flame.StartSpeed = new MinMaxFloat(7.5f, 9.5f);
+        flame.StartSize = new MinMaxFloat(0.5f, 0.65f);
         flame.SizeOverLifetime = new Curve(new CurveKey(0f, 0.7f), new CurveKey(0.2f, 1f), new CurveKey(1f, 0.3f));
         flame.ColorOverLifetime = EffectKit.Flame(0.95f);
         flame.Bursts.Add(new ParticleBurst(0f, 4));
@@ -32,9 +32,9 @@ internal static class BoostEffects
         core.ShapeAngle = 0f;
         core.ShapeRadius = 0.02f;
         core.Additive = true;
-        core.StartLifetime = 0.12f;
-        core.StartSpeed = 3.5f;
-        core.StartSize = 0.22f;
+        core.StartLifetime = 0.14f;
+        core.StartSpeed = 5f;
+        core.StartSize = 0.4f;
         core.StartColor = Color.FromHex("#BFE8FF");
         core.SizeOverLifetime = EffectKit.Grow(1f, 0.3f);
         core.ColorOverLifetime = Gradient.Between(Color.White, new Color(1f, 1f, 1f, 0f));
@@ -52,11 +52,11 @@ internal static class BoostEffects
         lines.Shape = ParticleShape.Box;
         lines.ShapeBoxSize = new Vector3(3.2f, 1.2f, 1f);
         lines.RenderMode = ParticleRenderMode.Stretched;
-        lines.LengthScale = 16f;
+        lines.LengthScale = 12f;
         lines.SpeedScale = 0.05f;
         lines.StartLifetime = new MinMaxFloat(0.22f, 0.32f);
         lines.StartSpeed = new MinMaxFloat(9f, 12f);
-        lines.StartSize = new MinMaxFloat(0.04f, 0.06f);
+        lines.StartSize = new MinMaxFloat(0.07f, 0.1f);
         lines.StartColor = new Color(1f, 1f, 1f, 0.85f);
         lines.ColorOverLifetime = new Gradient(
             new[] { new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f) },

@@ -15,7 +15,7 @@ internal static class FireEffects
     public static void FireExplosion(GameObject root)
     {
         EffectKit.OneShot(root, 2.5f);
-        BlastParts.Flash(root, Vector3.Zero, 1.2f, Color.FromHex("#FFF3C4"), 0.18f);
+        BlastParts.Flash(root, Vector3.Zero, 0.9f, Color.FromHex("#FFF3C4"), 0.15f);
         BlastParts.Fireball(root, Vector3.Zero, 1f, 9);
         BlastParts.Sparks(root, Vector3.Zero, 1f, 10, Color.FromHex("#FFD36B"), 8f);
         BlastParts.Smoke(root, new Vector3(0f, 0.4f, 0f), 0.9f, 6, Soot, 0.18f);
@@ -29,9 +29,9 @@ internal static class FireEffects
     public static void BigFire(GameObject root)
     {
         EffectKit.OneShot(root, 5f);
-        var flames = Rising(root, "Flames", Vector3.Zero, 22f, 3f, 24, 0.22f, 0.3f, 1.5f);
+        var flames = Rising(root, "Flames", Vector3.Zero, 24f, 3f, 26, 0.32f, 0.4f, 1.5f);
         flames.StartLifetime = new MinMaxFloat(0.45f, 0.75f);
-        flames.StartSize = new MinMaxFloat(0.3f, 0.42f);
+        flames.StartSize = new MinMaxFloat(0.36f, 0.5f);
         flames.SizeOverLifetime = new Curve(new CurveKey(0f, 0.6f), new CurveKey(0.3f, 1f), new CurveKey(1f, 0.25f));
         flames.ColorOverLifetime = EffectKit.Flame(0.95f);
         flames.Bursts.Add(new ParticleBurst(0f, 8));

@@ -120,19 +120,20 @@ public static class RankBadges
 
         if (family == 5)
         {
-            foreach (var ray in Shapes.Rays(new Vector2(0f, -0.05f), 0.45f, 0.98f, 16, 16f))
+            foreach (var ray in Shapes.Rays(new Vector2(0f, -0.05f), 0.45f, 0.95f, 12, 18f))
                 layers.Add(new BadgeLayer(ray, Pictures.Vertical(Gold, GoldDeep, 0.9f, -0.9f), Gold, 0.03f));
         }
         if (family >= 3)
         {
             // Wings grow with the family: small on platinum, broad on diamond and champion.
-            float span = family == 3 ? 0.55f : 0.72f;
+            float span = family == 3 ? 0.5f : 0.72f;
             int feathers = family == 3 ? 3 : 4;
             var wingLight = family == 5 ? Color.White : Color.Lerp(light, Color.White, 0.5f);
             var wingDark = family == 5 ? Color.FromHex("#E8D9B0") : Color.Lerp(light, dark, 0.6f);
             foreach (bool left in new[] { true, false })
             {
-                var root = new Vector2(left ? -0.32f : 0.32f, 0.05f);
+                float reach = family == 3 ? 0.5f : 0.32f;
+                var root = new Vector2(left ? -reach : reach, 0.05f);
                 foreach (var feather in Shapes.Wing(root, span, feathers, left))
                     layers.Add(new BadgeLayer(feather, Pictures.Vertical(wingLight, wingDark, 0.7f, -0.3f), wingLight, 0.035f));
             }
@@ -157,7 +158,7 @@ public static class RankBadges
         {
             0 => Shapes.Shield(new Vector2(0f, 0f), 1.2f, 1.45f, 0.15f),
             1 => Shapes.Shield(new Vector2(0f, 0f), 1.22f, 1.5f, 0.55f),
-            2 => Shapes.Shield(new Vector2(0f, 0f), 1.25f, 1.55f, 0.9f, 0.12f),
+            2 => Shapes.Shield(new Vector2(0f, 0f), 1.25f, 1.55f, 0.9f),
             3 => Shapes.Regular(new Vector2(0f, -0.02f), 0.72f, 6, true),
             4 => Shapes.Gem(new Vector2(0f, -0.02f), 1.3f, 1.4f),
             _ => Shapes.Star(new Vector2(0f, -0.05f), 0.78f, 0.55f, 8),
@@ -186,18 +187,21 @@ public static class RankBadges
         var markDark = family == 5 ? GoldDeep : Color.Lerp(light, Color.White, 0.3f);
         if (family <= 2)
         {
-            float gap = 0.24f;
-            float top = 0.05f + step * gap * 0.5f;
+            // More chevrons sit closer and a little smaller, so four still fit the shield.
+            float size = 1f - 0.07f * step;
+            float gap = 0.2f * size;
+            float top = 0.12f + step * gap * 0.5f;
             for (int i = 0; i <= step; i++)
             {
-                var chevron = Shapes.Chevron(new Vector2(0f, top - i * gap), 0.72f, 0.15f, 0.3f);
-                layers.Add(new BadgeLayer(chevron, Pictures.Vertical(markLight, markDark, top - i * gap + 0.15f, top - i * gap - 0.3f), markLight, 0.035f));
+                float cy = top - i * gap;
+                var chevron = Shapes.Chevron(new Vector2(0f, cy), 0.66f * size, 0.13f * size, 0.26f * size);
+                layers.Add(new BadgeLayer(chevron, Pictures.Vertical(markLight, markDark, cy + 0.13f, cy - 0.26f), markLight, 0.035f));
             }
         }
         else
         {
             int stars = step + 1;
-            float r = stars <= 2 ? 0.2f : 0.16f;
+            float r = stars switch { 1 => 0.24f, 2 => 0.2f, 3 => 0.16f, _ => 0.135f };
             float spacing = r * 2.05f;
             float y = family == 4 ? 0.08f : -0.05f;
             for (int i = 0; i < stars; i++)
@@ -210,11 +214,11 @@ public static class RankBadges
         }
         if (family == 5)
         {
-            var crown = Shapes.Crown(new Vector2(0f, 0.78f), 0.7f, 0.42f, 5, out var tips);
-            layers.Add(new BadgeLayer(crown, Pictures.Vertical(Gold, GoldDeep, 0.99f, 0.57f), Gold, 0.035f));
+            var crown = Shapes.Crown(new Vector2(0f, 0.74f), 0.7f, 0.4f, 5, out var tips);
+            layers.Add(new BadgeLayer(crown, Pictures.Vertical(Gold, GoldDeep, 0.94f, 0.54f), Gold, 0.035f));
             foreach (var t in tips)
                 layers.Add(new BadgeLayer(Shapes.Circle(t, 0.055f, 14), Color.FromHex("#FFF3B0"), Gold, 0.02f));
-            layers.Add(new BadgeLayer(Shapes.Regular(new Vector2(0f, 0.7f), 0.07f, 4, true), Color.FromHex("#3BD2FF"), Color.FromHex("#3BD2FF"), 0.015f));
+            layers.Add(new BadgeLayer(Shapes.Regular(new Vector2(0f, 0.66f), 0.07f, 4, true), Color.FromHex("#3BD2FF"), Color.FromHex("#3BD2FF"), 0.015f));
         }
         return layers;
     }

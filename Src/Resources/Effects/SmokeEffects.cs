@@ -6,7 +6,7 @@ namespace Tankwright.Content.Effects;
 /// <summary>Smoke without fire: the grey-white puffs of shots, hits and landings, and a damaged tank's trailing smoke.</summary>
 internal static class SmokeEffects
 {
-    static readonly Color Pale = new(0.86f, 0.85f, 0.82f, 0.8f);
+    static readonly Color Pale = new(0.93f, 0.92f, 0.9f, 0.9f);
     static readonly Color Ash = new(0.3f, 0.29f, 0.3f, 0.75f);
 
     /// <summary>
@@ -16,23 +16,25 @@ internal static class SmokeEffects
     public static void SmokeExplosion(GameObject root)
     {
         EffectKit.OneShot(root, 2f);
-        var core = BlastParts.Smoke(root, Vector3.Zero, 0.55f, 9, Pale, delay: 0f);
-        core.Shape = ParticleShape.Sphere;
+        // Puffs start above the spawn point and rise: a billboard reaching under the ground would show a hard cut.
+        var core = BlastParts.Smoke(root, new Vector3(0f, 0.3f, 0f), 0.6f, 12, Pale, delay: 0f);
         core.StartSpeed = new MinMaxFloat(0.9f, 1.8f);
         core.StartLifetime = new MinMaxFloat(0.7f, 1.2f);
-        // A ring of low puffs rolling out along the ground, so a landing reads as a slam even from high up.
-        var skirt = EffectKit.Burst(root, "Skirt", Vector3.Zero, 10).Once(8);
+        core.ColorOverLifetime = EffectKit.Puff(0.9f);
+        // A ring of dust rolling out flat along the ground, so a landing reads as a slam even from high up.
+        var skirt = EffectKit.Burst(root, "Skirt", new Vector3(0f, 0.05f, 0f), 12).Once(10);
+        skirt.RenderMode = ParticleRenderMode.HorizontalBillboard;
         skirt.Shape = ParticleShape.Cone;
-        skirt.ShapeAngle = 80f;
+        skirt.ShapeAngle = 89f;
         skirt.ShapeRadius = 0.1f;
         skirt.AimUp();
         skirt.StartLifetime = new MinMaxFloat(0.6f, 0.9f);
         skirt.StartSpeed = new MinMaxFloat(2.2f, 3f);
-        skirt.StartSize = new MinMaxFloat(0.35f, 0.5f);
+        skirt.StartSize = new MinMaxFloat(0.45f, 0.6f);
         skirt.StartColor = Pale;
         skirt.Drag = 3.5f;
         skirt.SizeOverLifetime = EffectKit.Grow(0.7f, 1.6f);
-        skirt.ColorOverLifetime = EffectKit.Puff(0.7f);
+        skirt.ColorOverLifetime = EffectKit.Puff(0.8f);
     }
 
     /// <summary>
