@@ -11,6 +11,11 @@ namespace Tankwright.Content.Effects;
 /// </summary>
 public static class BlastParts
 {
+    static readonly Curve FlashSize = new Curve(new CurveKey(0f, 0.5f), new CurveKey(0.3f, 1f), new CurveKey(1f, 1.15f));
+    static readonly Curve FireballSize = new Curve(new CurveKey(0f, 0.5f), new CurveKey(0.25f, 1.1f), new CurveKey(1f, 0.7f));
+    static readonly Curve RingSize = new Curve(new CurveKey(0f, 0.25f), new CurveKey(0.4f, 0.85f), new CurveKey(1f, 1f));
+    static readonly Curve DebrisSize = new Curve(new CurveKey(0f, 1f), new CurveKey(0.8f, 1f), new CurveKey(1f, 0f));
+
     /// <summary>A single bright additive disc that swells and fades in a fraction of a second: the moment of a hit.</summary>
     public static ParticleSystem Flash(GameObject root, Vector3 at, float scale, Color color, float seconds = 0.16f)
     {
@@ -20,8 +25,8 @@ public static class BlastParts
         ps.StartSpeed = 0f;
         ps.StartSize = 1.6f * scale;
         ps.StartColor = color;
-        ps.SizeOverLifetime = new Curve(new CurveKey(0f, 0.5f), new CurveKey(0.3f, 1f), new CurveKey(1f, 1.15f));
-        ps.ColorOverLifetime = Gradient.Between(Color.White, new Color(1f, 1f, 1f, 0f));
+        ps.SizeOverLifetime = FlashSize;
+        ps.ColorOverLifetime = EffectKit.Fade(Color.White, new Color(1f, 1f, 1f, 0f));
         return ps;
     }
 
@@ -36,7 +41,7 @@ public static class BlastParts
         ps.StartSize = new MinMaxFloat(0.55f * scale, 0.85f * scale);
         ps.Drag = 3.5f;
         ps.GravityModifier = -0.12f;
-        ps.SizeOverLifetime = new Curve(new CurveKey(0f, 0.5f), new CurveKey(0.25f, 1.1f), new CurveKey(1f, 0.7f));
+        ps.SizeOverLifetime = FireballSize;
         ps.ColorOverLifetime = EffectKit.Flame(0.95f);
         return ps;
     }
@@ -88,8 +93,8 @@ public static class BlastParts
         ps.StartSpeed = 0f;
         ps.StartSize = radius * 2f;
         ps.StartColor = color;
-        ps.SizeOverLifetime = new Curve(new CurveKey(0f, 0.25f), new CurveKey(0.4f, 0.85f), new CurveKey(1f, 1f));
-        ps.ColorOverLifetime = Gradient.Between(Color.White, new Color(1f, 1f, 1f, 0f));
+        ps.SizeOverLifetime = RingSize;
+        ps.ColorOverLifetime = EffectKit.Fade(Color.White, new Color(1f, 1f, 1f, 0f));
         return ps;
     }
 
@@ -110,7 +115,7 @@ public static class BlastParts
         ps.AngularVelocity = new MinMaxFloat(-540f, 540f);
         ps.StartColor = new MinMaxColor(color, color.Scaled(0.75f));
         ps.GravityModifier = 1.6f;
-        ps.SizeOverLifetime = new Curve(new CurveKey(0f, 1f), new CurveKey(0.8f, 1f), new CurveKey(1f, 0f));
+        ps.SizeOverLifetime = DebrisSize;
         return ps;
     }
 

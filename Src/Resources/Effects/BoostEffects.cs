@@ -9,6 +9,12 @@ namespace Tankwright.Content.Effects;
 /// </summary>
 internal static class BoostEffects
 {
+    static readonly Gradient WindFade = new(
+        new[] { new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f) },
+        new[] { new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, 0.2f), new GradientAlphaKey(1f, 0.6f), new GradientAlphaKey(0f, 1f) });
+
+    static readonly Curve JetSize = new Curve(new CurveKey(0f, 0.7f), new CurveKey(0.2f, 1f), new CurveKey(1f, 0.3f));
+
     /// <summary>
     /// An exhaust jet along the effect's up (+Y): the rush turns it to (0, 90, -90) on the back of the head, which points
     /// that axis backwards. A blue-white core in a flame about 2.5 units long, burning 0.9 s.
@@ -23,7 +29,7 @@ internal static class BoostEffects
         flame.StartLifetime = new MinMaxFloat(0.2f, 0.28f);
         flame.StartSpeed = new MinMaxFloat(7.5f, 9.5f);
         flame.StartSize = new MinMaxFloat(0.5f, 0.65f);
-        flame.SizeOverLifetime = new Curve(new CurveKey(0f, 0.7f), new CurveKey(0.2f, 1f), new CurveKey(1f, 0.3f));
+        flame.SizeOverLifetime = JetSize;
         flame.ColorOverLifetime = EffectKit.Flame(0.95f);
         flame.Bursts.Add(new ParticleBurst(0f, 4));
 
@@ -37,7 +43,7 @@ internal static class BoostEffects
         core.StartSize = 0.4f;
         core.StartColor = Color.FromHex("#BFE8FF");
         core.SizeOverLifetime = EffectKit.Grow(1f, 0.3f);
-        core.ColorOverLifetime = Gradient.Between(Color.White, new Color(1f, 1f, 1f, 0f));
+        core.ColorOverLifetime = EffectKit.Fade(Color.White, new Color(1f, 1f, 1f, 0f));
     }
 
     /// <summary>
@@ -58,9 +64,7 @@ internal static class BoostEffects
         lines.StartSpeed = new MinMaxFloat(9f, 12f);
         lines.StartSize = new MinMaxFloat(0.07f, 0.1f);
         lines.StartColor = new Color(1f, 1f, 1f, 0.85f);
-        lines.ColorOverLifetime = new Gradient(
-            new[] { new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f) },
-            new[] { new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, 0.2f), new GradientAlphaKey(1f, 0.6f), new GradientAlphaKey(0f, 1f) });
+        lines.ColorOverLifetime = WindFade;
         lines.Bursts.Add(new ParticleBurst(0f, 5));
     }
 }

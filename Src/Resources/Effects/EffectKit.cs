@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Tankwright.Platform.Rendering;
 using Tankwright.Platform.Rendering.Effects;
 
@@ -17,13 +18,18 @@ internal static class EffectKit
     public static readonly Material Scrap = new(Color.White, "FxScrap") { Specular = 0.6f };
     public static readonly Material Glow = new(Color.White, "FxGlow") { Unlit = true };
 
+    // Fades and curves are only read by the emitters, so one of each serves every spawn: a spawn allocates less.
+    // Whoever wants to recolour a spawned effect gives its emitters new gradients rather than editing these.
+    static readonly ConcurrentDictionary<(int Kind, Color C, float A, float B), Gradient> gradients = new();
+    static readonly ConcurrentDictionary<(float From, float To), Curve> curves = new();
+
     /// <summary>Fully opaque for most of its life, then gone.</summary>
-    public static Gradient FadeOut(Color c, float holdUntil = 0.55f) => new(
-        new[] { new GradientColorKey(c, 0f), new GradientColorKey(c, 1f) },
-        new[] { new GradientAlphaKey(c.A, 0f), new GradientAlphaKey(c.A, holdUntil), new GradientAlphaKey(0f, 1f) });
+    public static Gradient FadeOut(Color c, float holdUntil = 0.55f) => gradients.GetOrAdd((0, c, holdUntil, 0f), k => new(
+        new[] { new GradientColorKey(k.C, 0f), new GradientColorKey(k.C, 1f) },
+        new[] { new GradientAlphaKey(k.C.A, 0f), new GradientAlphaKey(k.C.A, k.A), new GradientAlphaKey(0f, 1f) }));
 
     /// <summary>Fire: white-hot, yellow, orange, a dark red ember, then nothing. Multiplies a white start colour.</summary>
-    public static Gradient Flame(float alpha = 1f) => new(
+    public static Gradient Flame(float alpha = 1f) => gradients.GetOrAdd((1, Color.White, alpha, 0f), k => new(
         new[]
         {
             new GradientColorKey(Color.FromHex("#FFF6C8"), 0f),
@@ -32,14 +38,17 @@ internal static class EffectKit
             new GradientColorKey(Color.FromHex("#B8321C"), 0.75f),
             new GradientColorKey(Color.FromHex("#4A2A24"), 1f),
         },
-        new[] { new GradientAlphaKey(alpha, 0f), new GradientAlphaKey(alpha, 0.6f), new GradientAlphaKey(0f, 1f) });
+        new[] { new GradientAlphaKey(k.A, 0f), new GradientAlphaKey(k.A, 0.6f), new GradientAlphaKey(0f, 1f) }));
 
     /// <summary>Smoke that blooms in quickly and thins out slowly.</summary>
-    public static Gradient Puff(float alpha) => new(
+    public static Gradient Puff(float alpha) => gradients.GetOrAdd((2, Color.White, alpha, 0f), k => new(
         new[] { new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f) },
-        new[] { new GradientAlphaKey(0f, 0f), new GradientAlphaKey(alpha, 0.08f), new GradientAlphaKey(alpha * 0.7f, 0.5f), new GradientAlphaKey(0f, 1f) });
+        new[] { new GradientAlphaKey(0f, 0f), new GradientAlphaKey(k.A, 0.08f), new GradientAlphaKey(k.A * 0.7f, 0.5f), new GradientAlphaKey(0f, 1f) }));
 
-    public static Curve Grow(float from, float to) => Curve.Linear(from, to);
+    /// <summary>From <paramref name="from"/> to transparent <paramref name="to"/>: a flash or a ring fading as it spreads.</summary>
+    public static Gradient Fade(Color from, Color to) => gradients.GetOrAdd((3, from, to.A, to.R + to.G * 10f + to.B * 100f), _ => Gradient.Between(from, to));
+
+    public static Curve Grow(float from, float to) => curves.GetOrAdd((from, to), k => Curve.Linear(k.From, k.To));
 
     /// <summary>Pops up to full size at once and shrinks away over its life.</summary>
     public static readonly Curve PopShrink = new(new CurveKey(0f, 0.4f), new CurveKey(0.1f, 1f), new CurveKey(1f, 0f));

@@ -6,6 +6,9 @@ namespace Tankwright.Content.Effects;
 /// <summary>Fire: the fireball of a blast, a felled tree burning, and a damaged tank's flames.</summary>
 internal static class FireEffects
 {
+    static readonly Curve TreeFlameSize = new Curve(new CurveKey(0f, 0.6f), new CurveKey(0.3f, 1f), new CurveKey(1f, 0.25f));
+    static readonly Curve SmallFlameSize = new Curve(new CurveKey(0f, 0.6f), new CurveKey(0.3f, 1f), new CurveKey(1f, 0.2f));
+
     static readonly Color Soot = new(0.17f, 0.15f, 0.15f, 0.8f);
 
     /// <summary>
@@ -32,7 +35,7 @@ internal static class FireEffects
         var flames = Rising(root, "Flames", Vector3.Zero, 24f, 3f, 26, 0.32f, 0.4f, 1.5f);
         flames.StartLifetime = new MinMaxFloat(0.45f, 0.75f);
         flames.StartSize = new MinMaxFloat(0.36f, 0.5f);
-        flames.SizeOverLifetime = new Curve(new CurveKey(0f, 0.6f), new CurveKey(0.3f, 1f), new CurveKey(1f, 0.25f));
+        flames.SizeOverLifetime = TreeFlameSize;
         flames.ColorOverLifetime = EffectKit.Flame(0.95f);
         flames.Bursts.Add(new ParticleBurst(0f, 8));
 
@@ -64,7 +67,7 @@ internal static class FireEffects
         var flames = Rising(root, "Flames", Vector3.Zero, 12f, 0f, 10, 0.1f, 0.35f, 2f);
         flames.StartLifetime = new MinMaxFloat(0.3f, 0.5f);
         flames.StartSize = new MinMaxFloat(0.28f, 0.38f);
-        flames.SizeOverLifetime = new Curve(new CurveKey(0f, 0.6f), new CurveKey(0.3f, 1f), new CurveKey(1f, 0.2f));
+        flames.SizeOverLifetime = SmallFlameSize;
         flames.ColorOverLifetime = EffectKit.Flame(0.95f);
 
         var smoke = Rising(root, "Smoke", new Vector3(0f, 0.3f, 0f), 2.5f, 0f, 6, 0.08f, 0.2f, 1.2f);

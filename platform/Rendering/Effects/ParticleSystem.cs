@@ -16,7 +16,8 @@ public sealed class ParticleSystem : Component, IEffectPart
 {
     const float Gravity = 9.81f;
 
-    Particle[] particles = new Particle[16];
+    // Made on the first particle, no bigger than the cap needs: a small one-shot spawned often stays small.
+    Particle[] particles = Array.Empty<Particle>();
     int count;
     float time;
     double rateAccumulator;
@@ -367,6 +368,6 @@ public sealed class ParticleSystem : Component, IEffectPart
     void EnsureCapacity(int n)
     {
         if (n > particles.Length)
-            Array.Resize(ref particles, Math.Max(n, particles.Length * 2));
+            Array.Resize(ref particles, Math.Max(n, particles.Length == 0 ? Math.Clamp(MaxParticles, 1, 16) : particles.Length * 2));
     }
 }
