@@ -1,3 +1,4 @@
+using Tankwright.Content.Effects;
 using Tankwright.Content.Sounds;
 using Tankwright.Platform.Data;
 using Tankwright.Platform.Hosting;
@@ -14,6 +15,7 @@ public static class Program
         // Exporting the sounds needs no window, no saved game and no scene.
         if (SoundExport.Requested(args, Flags) is string folder)
             return SoundExport.Run(folder, Console.Out);
+        EffectLibrary.PaintInBackground();
         string? summary = null;
         return GameHost.Run(
             args,

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tankwright.Content.Effects;
 using Tankwright.Core;
 using Tankwright.Platform.Audio;
 using Tankwright.Platform.Diagnostics;
@@ -16,6 +17,11 @@ public static class GameStartBench
         Log.ConsoleEnabled = false;
         try
         {
+            // Painted once per run, before the first scene: measured on its own while nothing else has warmed it.
+            long p0 = Stopwatch.GetTimestamp();
+            int pictures = EffectLibrary.Sprites().Length, badges = EffectLibrary.Ranks().Length;
+            Console.WriteLine($"  paint the effects library's {pictures} pictures and {badges} rank badges (the game starts this while its window opens): {Stopwatch.GetElapsedTime(p0).TotalMilliseconds:0.0} ms");
+
             var times = new double[7];
             for (int i = 0; i < times.Length; i++)
             {

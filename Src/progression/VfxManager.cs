@@ -14,6 +14,9 @@ public class VfxManager : TavBehaviour
     public ColorDictionary[] colors = Array.Empty<ColorDictionary>();
     public RankDictionary[] ranks = Array.Empty<RankDictionary>();
 
+    // Names already reported missing: a missing effect is said once, not on every spawn of a busy battle.
+    readonly HashSet<string> _reported = new();
+
     public Template? GetPrefab(string name)
     {
         foreach (var entry in prefabs)
@@ -21,6 +24,8 @@ public class VfxManager : TavBehaviour
             if (entry.name == name)
                 return entry.prefab;
         }
+        if (_reported.Add(name))
+            Log.Warning("VfxManager : no template named \"" + name + "\"; nothing is spawned.");
         return null;
     }
 
@@ -44,18 +49,27 @@ public class VfxManager : TavBehaviour
         return null;
     }
 
-    /// <summary>The badge picture of a rank; ranks past the table show the last badge.</summary>
+    /// <summary>The badge picture of a rank; ranks past the table show the last badge, a negative rank (level 0) none.</summary>
     public Sprite? GetSpriteRank(int rank)
     {
-        if (ranks.Length == 0)
+        if (ranks.Length == 0 || rank < 0)
+        {
+            Log.Warning("VfxManager : no rank badge for rank " + rank + " in a table of " + ranks.Length + ".");
             return null;
+        }
         if (rank >= ranks.Length - 1)
             return ranks[^1].sprite;
-        return rank >= 0 ? ranks[rank].sprite : null;
+        return ranks[rank].sprite;
     }
 
-    /// <summary>The animated badge of a rank, or none for a rank the table does not hold.</summary>
-    public Template? GetPrefabRank(int rank) => rank >= 0 && rank < ranks.Length ? ranks[rank].animRank : null;
+    /// <summary>The animated badge of a rank, or none (said in the log) for a rank the table does not hold.</summary>
+    public Template? GetPrefabRank(int rank)
+    {
+        if (rank >= 0 && rank < ranks.Length)
+            return ranks[rank].animRank;
+        Log.Warning("VfxManager : no animated badge for rank " + rank + " in a table of " + ranks.Length + ".");
+        return null;
+    }
 
     /// <summary>An instance of <paramref name="prefab"/> at a world pose under <paramref name="parent"/>, scaled uniformly.</summary>
     public GameObject? PlayVfxCustomParent(Template? prefab, Vector3 position, Quaternion rotation, Transform? parent, float size)

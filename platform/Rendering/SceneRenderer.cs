@@ -192,6 +192,7 @@ public sealed class SceneRenderer : IFrameRenderer
             return;
         var right = Vector3.Transform(Vector3.UnitX, camRot);
         var up = Vector3.Transform(Vector3.UnitY, camRot);
+        var forward = Vector3.Transform(Vector3.UnitZ, camRot);
         for (int s = 0; s < systems.Count; s++)
         {
             var ps = systems[s];
@@ -229,11 +230,17 @@ public sealed class SceneRenderer : IFrameRenderer
                 device.BeginAdditive();
             device.BeginDiscQuads();
             bool flat = ps.RenderMode == ParticleRenderMode.HorizontalBillboard;
+            bool stretched = ps.RenderMode == ParticleRenderMode.Stretched;
             for (int i = 0; i < parts.Length; i++)
             {
                 ref readonly var p = ref parts[i];
                 var pos = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
                 float half = p.Size * scale * 0.5f;
+                if (stretched)
+                {
+                    StretchedQuad(ps, p, pos, local ? Vector3.TransformNormal(p.Velocity, toWorld) : p.Velocity, half, forward, up);
+                    continue;
+                }
                 var u = flat ? Vector3.UnitX : right;
                 var v = flat ? Vector3.UnitZ : up;
                 if (p.Rotation != 0f)
@@ -249,6 +256,17 @@ public sealed class SceneRenderer : IFrameRenderer
             device.Flush();
             device.Culling(true);
         }
+    }
+
+    /// <summary>A streak along the particle's motion across the screen; one moving straight at the camera shows as a round spot.</summary>
+    void StretchedQuad(ParticleSystem ps, in Particle p, Vector3 pos, Vector3 velocity, float half, Vector3 forward, Vector3 up)
+    {
+        var across = velocity - Vector3.Dot(velocity, forward) * forward;
+        float speed = across.Length();
+        var along = speed > 1e-5f ? across / speed : up;
+        var side = Vector3.Cross(forward, along);
+        float halfLength = MathF.Max(half, half * ps.LengthScale + speed * ps.SpeedScale * 0.5f);
+        device.Quad(pos, along * (halfLength / MathF.Max(1e-6f, half)), side, half, p.Color);
     }
 
     void DrawTrails(RenderRegistry registry, Vector3 camPos)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tankwright.Content.Art;
+using Tankwright.Platform.Rendering.Effects;
 using Tankwright.Platform.Core;
 using Tankwright.Platform.Rendering;
 using Tankwright.Platform.Scenes;

@@ -202,4 +202,70 @@ public class ParticleSystemTests
         Assert.Equal(1.5f, ps.Particles[0].Size, 4);
         Assert.Equal(6f, ps.Particles[0].Velocity.Length(), 3);
     }
+
+    [Theory]
+    [InlineData(SimulationSpace.World)]
+    [InlineData(SimulationSpace.Local)]
+    public void A_bigger_spawn_is_the_same_effect_magnified_arcs_and_all(SimulationSpace space)
+    {
+        Vector3 Landing(float size)
+        {
+            var (_, ps) = Make(p =>
+            {
+                p.PlayOnAwake = false;
+                p.SimulationSpace = space;
+                p.Shape = ParticleShape.Cone;
+                p.ShapeAngle = 0f;
+                p.ShapeRadius = 0f;
+                p.StartSpeed = 5f;
+                p.GravityModifier = 1f;
+                p.Drag = 0.5f;
+            });
+            ps.Transform.Position = new Vector3(2f, 1f, 0f);
+            // Thrown up and to the side, as a debris spray laid on its back would be.
+            ps.Transform.EulerAngles = new Vector3(-60f, 30f, 0f);
+            ps.Transform.LocalScale = new Vector3(size);
+            ps.Emit(1);
+            for (int i = 0; i < 40; i++)
+                ps.Simulate(Dt);
+            var at = space == SimulationSpace.Local ? ps.Transform.TransformPoint(ps.Particles[0].Position) : ps.Particles[0].Position;
+            return at - ps.Transform.Position;
+        }
+
+        var one = Landing(1f);
+        Assert.True(one.Y < 0.5f, $"the particle should be well past its peak: {one}");
+        Near(one * 3f, Landing(3f), 1e-2f);
+        Near(one * 15f, Landing(15f), 5e-2f);
+    }
+
+    [Fact]
+    public void Switched_off_it_clears_and_switched_on_again_it_plays_from_the_start()
+    {
+        var (scene, ps) = Make(p =>
+        {
+            p.Looping = false;
+            p.Duration = 0.5f;
+            p.StartLifetime = 3f;
+            p.Bursts.Add(new ParticleBurst(0f, 4));
+        });
+        Run(scene, 1f);
+        Assert.Equal(4, ps.ParticleCount);
+        Assert.False(ps.IsEmitting);
+
+        ps.GameObject.SetActive(false);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.False(ps.IsAlive);
+        ps.GameObject.SetActive(true);
+        Assert.True(ps.IsEmitting);
+        Run(scene, Dt);
+        Assert.Equal(4, ps.ParticleCount);
+
+        // One that waits to be played stays quiet when switched on.
+        var (scene2, idle) = Make(p => { p.PlayOnAwake = false; p.Bursts.Add(new ParticleBurst(0f, 4)); });
+        Run(scene2, Dt);
+        idle.GameObject.SetActive(false);
+        idle.GameObject.SetActive(true);
+        Run(scene2, 0.5f);
+        Assert.Equal(0, idle.ParticleCount);
+    }
 }

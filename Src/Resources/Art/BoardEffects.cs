@@ -118,7 +118,8 @@ internal static class BoardEffects
         ps.StartSpeed = new MinMaxFloat(2.2f, 3.3f);
         ps.AngularVelocity = new MinMaxFloat(-600f, 600f);
         ps.StartRotation = new MinMaxFloat(0f, 360f);
-        ps.GravityModifier = 1.3f;
+        // Gravity grows with the spawn size; the bin throws these at size 2, so this is the fall it was tuned with.
+        ps.GravityModifier = 0.65f;
         ps.Drag = 0.5f;
         ps.SizeOverLifetime = new Curve(new CurveKey(0f, 0.6f), new CurveKey(0.1f, 1f), new CurveKey(0.75f, 1f), new CurveKey(1f, 0f));
     }

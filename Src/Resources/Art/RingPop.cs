@@ -1,4 +1,5 @@
 using Tankwright.Platform.Rendering;
+using Tankwright.Platform.Rendering.Effects;
 
 namespace Tankwright.Content.Art;
 
@@ -6,7 +7,7 @@ namespace Tankwright.Content.Art;
 /// A ring that pops outward once and fades: it grows from <see cref="StartScale"/> to <see cref="EndScale"/> with a
 /// fast start and soft stop, thinning out to nothing over <see cref="Duration"/> seconds, then hides.
 /// </summary>
-public sealed class RingPop : Component
+public sealed class RingPop : Component, IEffectPart
 {
     MeshRenderer? ring;
     Color color;
@@ -19,6 +20,8 @@ public sealed class RingPop : Component
     public float EndScale { get; set; } = 1.35f;
 
     public bool IsDone { get; private set; }
+
+    public bool IsAlive => !IsDone;
 
     protected override void Start()
     {

@@ -11,4 +11,7 @@ public enum ParticleRenderMode
 
     /// <summary>A small lit mesh, tumbling (debris, sparks with volume).</summary>
     Mesh,
+
+    /// <summary>A soft streak facing the camera, drawn along the particle's motion and longer the faster it goes (sparks, wind lines).</summary>
+    Stretched,
 }

@@ -7,19 +7,23 @@ namespace Tankwright.Platform.Rendering.Effects;
 /// <summary>
 /// A particle emitter simulated with the scene, headless too. Particles are born at a steady rate and in bursts over
 /// each cycle of <see cref="Duration"/> seconds (looping or once), move under gravity and drag, and change colour and
-/// size over their life. The whole effect scales with its object, so a spawn at size 2 is twice as big and fast.
-/// It advances in the after-frame step, once the emitter has reached this frame's place.
+/// size over their life. The whole effect scales with its object: a spawn at size 2 is the same effect twice as big,
+/// with particles twice as large, twice as fast and falling under twice the gravity, so it keeps its shape and timing
+/// at every size. It advances in the after-frame step, once the emitter has reached this frame's place. Switching its
+/// object off clears it; switching it on again replays it from the start when it plays on awake, as a new one would.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, IEffectPart
 {
     const float Gravity = 9.81f;
 
-    Particle[] particles = new Particle[16];
+    // Made on the first particle, no bigger than the cap needs: a small one-shot spawned often stays small.
+    Particle[] particles = Array.Empty<Particle>();
     int count;
     float time;
     double rateAccumulator;
     bool playing;
     bool emitting;
+    bool started;
 
     // ---- main ----
 
@@ -92,6 +96,12 @@ public sealed class ParticleSystem : Component
 
     /// <summary>Billboards add their light to what is behind them (fire, sparks) instead of covering it (smoke, dust).</summary>
     public bool Additive { get; set; }
+
+    /// <summary>Length of a <see cref="ParticleRenderMode.Stretched"/> streak as a multiple of its width, before speed adds to it.</summary>
+    public float LengthScale { get; set; } = 2f;
+
+    /// <summary>Seconds of motion a <see cref="ParticleRenderMode.Stretched"/> streak covers: its length grows by speed × this.</summary>
+    public float SpeedScale { get; set; } = 0.05f;
 
     // ---- state ----
 
@@ -200,15 +210,27 @@ public sealed class ParticleSystem : Component
 
     protected internal override void Start()
     {
+        started = true;
         if (PlayOnAwake)
             Play();
     }
 
     protected internal override void LateUpdate() => Simulate(Scene.Time.DeltaTime);
 
-    protected internal override void OnEnable() => RenderRegistry.Of(Scene).ParticleSystems.Add(this);
+    protected internal override void OnEnable()
+    {
+        RenderRegistry.Of(Scene).ParticleSystems.Add(this);
+        // Switched on again (a damage fire shown once more, a recycled effect): it starts over like a new one.
+        if (started && PlayOnAwake)
+            Play();
+    }
 
-    protected internal override void OnDisable() => RenderRegistry.Of(Scene).ParticleSystems.Remove(this);
+    protected internal override void OnDisable()
+    {
+        RenderRegistry.Of(Scene).ParticleSystems.Remove(this);
+        // Nothing of what it showed before waits to reappear where it used to be.
+        Stop(clear: true);
+    }
 
     void GetFrame(out Matrix4x4 toWorld, out Quaternion rotation, out float scale)
     {
@@ -219,9 +241,12 @@ public sealed class ParticleSystem : Component
 
     void UpdateParticles(float dt, Quaternion rotation, float scale)
     {
+        // Gravity grows with the effect like its sizes and speeds do, so every size follows the same arcs in the same time.
         var gravity = new Vector3(0f, -Gravity * GravityModifier, 0f);
         if (SimulationSpace == SimulationSpace.Local)
-            gravity = Vector3.Transform(gravity, Quaternion.Inverse(rotation)) / MathF.Max(1e-6f, scale);
+            gravity = Vector3.Transform(gravity, Quaternion.Inverse(rotation));
+        else
+            gravity *= scale;
         float damping = Drag > 0f ? MathF.Exp(-Drag * dt) : 1f;
         var colorCurve = ColorOverLifetime;
         var sizeCurve = SizeOverLifetime;
@@ -343,6 +368,6 @@ public sealed class ParticleSystem : Component
     void EnsureCapacity(int n)
     {
         if (n > particles.Length)
-            Array.Resize(ref particles, Math.Max(n, particles.Length * 2));
+            Array.Resize(ref particles, Math.Max(n, particles.Length == 0 ? Math.Clamp(MaxParticles, 1, 16) : particles.Length * 2));
     }
 }
