@@ -1,4 +1,5 @@
 using Tankwright.Platform.Core;
+using Tankwright.Platform.Physics;
 
 namespace Tankwright.Battle;
 
@@ -88,6 +89,41 @@ public partial class Player
     }
 
     public void ResetDamp() => t = 0f;
+
+    /// <summary>Falling faster than this many metres a step, the body looks ahead for the ground it would pass through.</summary>
+    const float FastFallPerStep = 0.25f;
+
+    /// <summary>Rays start this far inside the body's bottom, so ground it already touches is found.</summary>
+    const float ProbeInset = 0.1f;
+
+    static readonly Vector2[] FootProbes = { new(0f, 0f), new(-0.45f, -0.45f), new(0.45f, -0.45f), new(-0.45f, 0.45f), new(0.45f, 0.45f) };
+
+    /// <summary>
+    /// The walker's slam comes down at 150 a second, further in one step than a floor is thick, and would go through
+    /// it: before each step a fast fall is cut to what reaches the ground under the body, so it lands this step.
+    /// </summary>
+    protected override void PhysicsUpdate()
+    {
+        if (_rbCharacter == null || !_rbCharacter.IsActiveAndEnabled)
+            return;
+        var v = _rbCharacter.Velocity;
+        float dt = Time.DeltaTime;
+        float fall = -v.Y * dt;
+        if (fall <= FastFallPerStep)
+            return;
+        var shape = PlayerBodies.For(tankType);
+        float gap = float.PositiveInfinity;
+        var world = PhysicsWorld.Of(Scene);
+        for (int i = 0; i < FootProbes.Length; i++)
+        {
+            var foot = new Vector3(FootProbes[i].X * shape.size.X, -shape.sole + ProbeInset, shape.center.Z + FootProbes[i].Y * shape.size.Z);
+            var from = Transform.TransformPoint(foot);
+            if (world.Raycast(from, -Vector3.UnitY, out var hit, fall + ProbeInset, Layers.Everything, false, GameObject))
+                gap = MathF.Min(gap, hit.Distance - ProbeInset);
+        }
+        if (gap < fall)
+            _rbCharacter.Velocity = new Vector3(v.X, -MathF.Max(gap, 0f) / dt, v.Z);
+    }
 
     /// <summary>In battle the turret keeps its own world heading whatever the body does, and the drone drops its bombs.</summary>
     protected override void Update()

@@ -23,7 +23,7 @@ public sealed class BattleRig : IDisposable
 
     public static readonly Vector3 SpawnAt = new(4f, 0f, -3f);
 
-    public BattleRig(TankType kind = TankType.classic, int seed = 1234, float spawnYaw = 0f, Action<IKeyValueStore>? prepare = null)
+    public BattleRig(TankType kind = TankType.classic, int seed = 1234, float spawnYaw = 0f, Action<IKeyValueStore>? prepare = null, float floorThickness = 2f)
     {
         var store = new MemoryKeyValueStore();
         for (int i = 1; i < 5; i++)
@@ -32,7 +32,7 @@ public sealed class BattleRig : IDisposable
         Tankwright.Core.Game game = null!;
         Harness = new SceneHarness(scene => game = GameScene.Build(scene), store, seed);
         Game = game;
-        Game.resourcesManager!.mapLast = Arena(spawnYaw);
+        Game.resourcesManager!.mapLast = Arena(spawnYaw, floorThickness);
         Player.bullet = Shot(SHELL, true);
         Player.bulletRafale = Shot(BURST, true);
         Player.bulletDrone = Shot(BOMB, false);
@@ -79,7 +79,17 @@ public sealed class BattleRig : IDisposable
 
     public void StepSeconds(float seconds) => Harness.StepSeconds(seconds);
 
-    /// <summary>Shots of one test template under the battle's container now.</summary>
+    /// <summary>Empty effects under these names in the effects library, so their spawns can be counted.</summary>
+    public void WithEffects(params string[] names)
+    {
+        var vfx = Game.vfxManager!;
+        var list = new List<Progression.Dictionary>(vfx.prefabs);
+        foreach (var name in names)
+            list.Add(new Progression.Dictionary(name, new Template(name, _ => { })));
+        vfx.prefabs = list.ToArray();
+    }
+
+    /// <summary>Objects of one name under the battle's container now (shots, bombs, blasts).</summary>
     public int Count(string name)
     {
         int n = 0;
@@ -107,12 +117,12 @@ public sealed class BattleRig : IDisposable
     }
 
     /// <summary>A flat floor on the ground layer, 200 across, with the one spawn point at <see cref="SpawnAt"/>.</summary>
-    public static Template Arena(float spawnYaw) => new("TestArena", root =>
+    public static Template Arena(float spawnYaw, float floorThickness = 2f) => new("TestArena", root =>
     {
-        var floor = root.AddChild("Floor", new Vector3(0f, -1f, 0f));
+        var floor = root.AddChild("Floor", new Vector3(0f, -floorThickness * 0.5f, 0f));
         floor.Layer = 8;
         floor.Tag = "Ground";
-        floor.AddComponent(new BoxCollider { Size = new Vector3(200f, 2f, 200f) });
+        floor.AddComponent(new BoxCollider { Size = new Vector3(200f, floorThickness, 200f) });
         var spawn = root.AddChild("Spawn", SpawnAt);
         spawn.Transform.EulerAngles = new Vector3(0f, spawnYaw, 0f);
         root.AddComponent(new Map { spawnPoints = new[] { spawn.Transform } });
