@@ -36,7 +36,7 @@ public static class BattleControls
         face.ShadowOffset = new Vector2(0, -12);
         face.Rect!.Place(new Vector2(1f, 0f), ButtonAt, new Vector2(ButtonSize, ButtonSize), new Vector2(0.5f, 0.5f));
         var button = face.GameObject.AddComponent(new UiButton { TargetGraphic = face });
-        var cooldown = Ui.Image(face.Transform, "Cooldown", new Color(0.05f, 0.06f, 0.1f, 0.62f), ImageShape.Circle);
+        var cooldown = Ui.Image(face.Transform, "Cooldown", new Color(0.05f, 0.06f, 0.1f, 0.5f), ImageShape.Circle);
         cooldown.RaycastTarget = false;
         cooldown.FillMethod = FillMethod.Radial360;
         cooldown.FillAmount = 0f;
