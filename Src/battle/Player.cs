@@ -118,9 +118,9 @@ public partial class Player : TavBehaviour, ITakeDamage
     }
 
     /// <summary>
-    /// Outside a battle nothing of the tank fires: the laser goes off at once and a pending switch-on is dropped, and
-    /// the walker's burst and the drone's bombs wait for the next battle. Home also parks the body and stops every
-    /// pending step of the battle just left.
+    /// Outside a battle nothing of the tank fires: the spider sits down and its laser goes off at once (a switch-on
+    /// still due does nothing), and the walker's burst and the drone's bombs wait for the next battle. Home also parks
+    /// the body and drops every pending step of the battle just left, so none of them reaches the next battle's tank.
     /// </summary>
     protected virtual void OnStateChange(Game.States state)
     {
