@@ -22,6 +22,7 @@ public static class Program
         ("home", HomeBench.Run),
         ("combat", CombatBench.Run),
         ("effects", EffectsBench.Run),
+        ("player", PlayerBench.Run),
     };
 
     public static int Main(string[] args)

@@ -46,17 +46,39 @@ public static class ScreenLayouts
         bar.Rect.AnchorMax = new Vector2(1, 1);
         bar.Rect.Pivot = new Vector2(0.5f, 1);
         bar.Rect.SizeDelta = new Vector2(0, 190);
-        var title = Ui.Label(bar.Transform, "Title", "BATTLE", 72, Color.White, bold: true);
-        title.Rect!.Stretch(60, 0, 320, 0);
-        title.Alignment = TextAlignment.MiddleLeft;
+        var name = Ui.Label(bar.Transform, "PlayerName", "", 46, Color.White, bold: true);
+        name.Rect!.Place(new Vector2(0, 1), new Vector2(60, -18), new Vector2(660, 64), new Vector2(0, 1));
+        name.Alignment = TextAlignment.MiddleLeft;
+        name.Wrap = false;
+        name.Overflow = TextOverflow.Ellipsis;
+        name.OutlineColor = Ui.Ink;
+        name.OutlineWidth = 3;
+        var life = LifeBar(bar.Transform);
 
         var back = Ui.Button(root.Transform, "bBack", "BACK", Orange, 60);
         back.GetComponent<UiRect>()!.Place(new Vector2(1, 1), new Vector2(-40, -25), new Vector2(260, 140));
-        var hint = Ui.Label(root.Transform, "Hint", "Esc leaves · F9 wins · F10 loses (testing)", 38, Color.White);
+        var hint = Ui.Label(root.Transform, "Hint", "WASD drive · Q E turret · Space acts · Esc leaves", 36, Color.White);
         hint.OutlineColor = Ui.Ink;
         hint.OutlineWidth = 3;
-        hint.Rect!.Place(new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(1000, 70));
-        return root.AddComponent(new MenuGame { bBack = back });
+        hint.Rect!.Place(new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(1040, 56), new Vector2(0.5f, 1));
+        return root.AddComponent(new MenuGame { bBack = back, fillLife = life });
+    }
+
+    /// <summary>The player's health: a green bar filling a dark rounded trough, under the name in the top bar.</summary>
+    static UiImage LifeBar(Transform bar)
+    {
+        var trough = Ui.Image(bar, "LifeBar", new Color(0.03f, 0.04f, 0.08f, 0.8f), ImageShape.RoundedRectangle);
+        trough.CornerRadius = 26;
+        trough.BorderColor = new Color(1f, 1f, 1f, 0.85f);
+        trough.BorderWidth = 5;
+        trough.Rect!.Place(new Vector2(0, 1), new Vector2(60, -96), new Vector2(660, 62), new Vector2(0, 1));
+        var fill = Ui.Image(trough.Transform, "fillLife", Green, ImageShape.RoundedRectangle);
+        fill.CornerRadius = 18;
+        fill.RaycastTarget = false;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 1f;
+        fill.Rect!.Stretch(10, 10, 10, 10);
+        return fill;
     }
 
     public static MenuWin Win(Canvas canvas)

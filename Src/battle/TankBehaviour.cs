@@ -26,6 +26,8 @@ public class TankBehaviour : TavBehaviour, ITakeDamage
         if (isDead)
             return;
         currentHp -= damage;
+        if (PLAYER != null && from == PLAYER.Transform)
+            PLAYER.record.damageDealt += damage;
         if (currentHp <= 0f)
             Dead(from);
     }

@@ -152,7 +152,6 @@ public class Game : TavBehaviour
     {
         // A part in the hand goes back to its cell or slot first, so the tank leaves with it and the save finds it.
         GridManagerExample.Instance?.cursor?.ReturnHeldItem();
-        PLAYER?.record.Reset();
         BuildTank();
         uiBGPanel?.SetActive(true);
         menuForge?.GameObject.SetActive(false);

@@ -1,5 +1,6 @@
 using Tankwright.Content;
 using Tankwright.Content.Art;
+using Tankwright.Content.Battle;
 using Tankwright.Content.Combat;
 using Tankwright.Content.Effects;
 using Tankwright.Platform.Physics;
@@ -51,7 +52,7 @@ public static class GameScene
                 new GameObject("ResourcesManager").AddComponent<ResourcesManager>();
                 BuildLight(scene);
                 var cam = BuildCam();
-                new GameObject("Player").AddComponent<Player>();
+                PlayerRig.Build();
 
                 game.bin = new GameObject("Bin");
                 game.vfxManager = BuildVfxManager();
@@ -65,7 +66,7 @@ public static class GameScene
                 game.menuHome = ScreenLayouts.Home(canvas);
                 var menuGame = ScreenLayouts.Game(canvas);
                 menuGame.rankingManager = menuGame.GameObject.AddChild("Ranking").AddComponent<RankingManager>();
-                menuGame.tankController = menuGame.GameObject.AddChild("TankController").AddComponent<TankController>();
+                menuGame.tankController = BattleControls.Build(menuGame, cam.tavCamera);
                 game.menuGame = menuGame;
                 game.menuLose = ScreenLayouts.Lose(canvas);
                 game.menuWin = ScreenLayouts.Win(canvas);

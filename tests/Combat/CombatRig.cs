@@ -23,7 +23,14 @@ sealed class CombatRig : IDisposable
         Fixture = new GameFixture();
         Fixture.Step();
         if (battle)
+        {
             Game.state = States.Playing;
+            // The game's own tank is set up at a spawn point (the origin with no arena): keep it off the range.
+            var body = TavBehaviour.PLAYER!.GetComponent<Rigidbody>();
+            if (body != null)
+                body.Enabled = false;
+            TavBehaviour.PLAYER!.Transform.Position = new Vector3(0f, 0f, -400f);
+        }
         Floor = new GameObject("Floor", Scene) { Tag = CombatTags.GROUND, Layer = CombatTags.GroundLayer };
         Floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         Floor.AddComponent(new BoxCollider { Size = new Vector3(300f, 1f, 300f) });

@@ -29,7 +29,8 @@ internal static class DroneModel
         var wheels = TankKit.Group(root, "Wheels", Vector3.Zero, SlotType.wheels, Rotors);
         var spawn = root.AddChild("SpawnBullet", MuzzleAt);
         var cast = root.AddChild("TargetCast", CastAt);
-        TankKit.Fixed(cast, "Target", new(0f, StandLevel + 0.02f - CastAt.Y, 0f), "Drone.Marker", TankPaint.Marker, Marker);
+        var marker = TankKit.Fixed(cast, "Target", new(0f, StandLevel + 0.02f - CastAt.Y, 0f), "Drone.Marker", TankPaint.Marker, Marker);
+        cast.AddComponent(new TargetCast { target = marker.Transform, onlyLayer = 1 << CombatTags.GroundLayer });
         var animator = new Animator();
         animator.AddBool("Move");
         root.AddComponent(new DroneTank
