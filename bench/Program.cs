@@ -21,6 +21,7 @@ public static class Program
         ("board", BoardBench.Run),
         ("home", HomeBench.Run),
         ("combat", CombatBench.Run),
+        ("worldui", WorldUiBench.Run),
     };
 
     public static int Main(string[] args)
