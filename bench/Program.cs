@@ -23,6 +23,7 @@ public static class Program
         ("combat", CombatBench.Run),
         ("effects", EffectsBench.Run),
         ("player", PlayerBench.Run),
+        ("worldui", WorldUiBench.Run),
     };
 
     public static int Main(string[] args)

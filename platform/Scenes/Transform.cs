@@ -246,6 +246,9 @@ public sealed class Transform
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
     }
 
+    /// <summary>Exchanges two children in place; nothing else moves.</summary>
+    internal void SwapChildren(int a, int b) => (children[a], children[b]) = (children[b], children[a]);
+
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);

@@ -8,7 +8,8 @@ namespace Tankwright.Platform.UI;
 /// Hit-tests the UI at the start of each frame, after input is read, and routes pointers and keys to the controls. The
 /// top-most graphic wins: canvases by sort order, then later siblings over earlier ones, children over their parent. Game
 /// code asks <see cref="IsPointerOverUi"/> or <see cref="IsPointerOverLayer"/> to keep presses on the UI from reaching the
-/// 3D board. All of it is plain arithmetic, so it works headless.
+/// 3D board. Elements pinned over the scene by a <see cref="WorldAnchor"/> are passed through unless they ask to block the
+/// pointer. All of it is plain arithmetic, so it works headless.
 /// </summary>
 public sealed class UiEventSystem : ISceneSystem
 {
@@ -241,6 +242,9 @@ public sealed class UiEventSystem : ISceneSystem
 
     static void HitNode(GameObject obj, in UiPlacement placement, Vector2 point, List<UiGraphic> results)
     {
+        var anchor = obj.GetComponent<WorldAnchor>();
+        if (anchor != null && anchor.IgnoresPointer)
+            return;
         var group = obj.GetComponent<UiGroup>();
         if (group != null && group.IsActiveAndEnabled && !group.BlocksRaycasts)
             return;

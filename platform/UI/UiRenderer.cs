@@ -11,7 +11,8 @@ namespace Tankwright.Platform.UI;
 /// <summary>
 /// Draws the enabled canvases over the 3D scene, in screen pixels: each canvas in sort order, each object before its
 /// children, siblings in order. Images become triangles, texts are drawn glyph by glyph from the font chain's atlases,
-/// with outline and shadow passes, and a focused text field adds its selection and caret.
+/// with outline and shadow passes, and a focused text field adds its selection and caret. A subtree pinned over the 3D
+/// scene by a <see cref="WorldAnchor"/> is skipped while the anchor hides it.
 /// </summary>
 public sealed class UiRenderer : IFrameRenderer
 {
@@ -57,6 +58,9 @@ public sealed class UiRenderer : IFrameRenderer
 
     void DrawNode(GameObject obj, in UiPlacement placement, float alpha)
     {
+        var anchor = obj.GetComponent<WorldAnchor>();
+        if (anchor != null && anchor.HidesSubtree)
+            return;
         var group = obj.GetComponent<UiGroup>();
         if (group != null && group.IsActiveAndEnabled)
             alpha *= Math.Clamp(group.Alpha, 0f, 1f);
