@@ -5,7 +5,8 @@ namespace Tankwright.Board;
 /// <summary>
 /// The merge board's single entry point for the rest of the game. It sits on the board object with the grid and the
 /// cursor, loads the saved board when it wakes, saves it at the end of every frame in which a cell changed and when
-/// the game quits, and hands the primary pointer to the cursor once a frame.
+/// the game quits, and hands the primary pointer to the cursor once a frame. It reads the input as home does, so
+/// while a battle or its result screen holds the input it hears nothing, and an item held then goes back.
 /// </summary>
 public class GridManagerExample : TavBehaviour
 {
@@ -13,6 +14,8 @@ public class GridManagerExample : TavBehaviour
 
     public MergeGrid? _grid;
     public MergeGridCursor? _cursor;
+
+    InputView? _input;
 
     public MergeGrid? grid => _grid;
 
@@ -22,6 +25,7 @@ public class GridManagerExample : TavBehaviour
     {
         base.Wake();
         Instance = this;
+        _input = Input.For(InputOwners.Home);
         _grid = GetComponent<MergeGrid>();
         if (_grid != null)
         {
@@ -34,25 +38,32 @@ public class GridManagerExample : TavBehaviour
 
     protected override void Update()
     {
+        var input = _input ??= Input.For(InputOwners.Home);
+        if (!input.IsLive)
+        {
+            // The battle took the input: a drag under way will never hear its release.
+            _cursor?.CancelHold();
+            return;
+        }
         if (_cursor != null)
         {
-            if (Input.PointerDown)
+            if (input.PointerDown)
                 _cursor.OnClick();
-            else if (Input.PointerHeld)
+            else if (input.PointerHeld)
                 _cursor.OnHoldClick();
-            else if (Input.PointerUp)
+            else if (input.PointerUp)
                 _cursor.OnReleaseClick();
         }
 
         if (MenuKeys.IsTyping(Scene))
             return;
-        if (Input.KeyPressed(Key.C))
+        if (input.KeyPressed(Key.C))
             AddItem(0);
-        if (Input.KeyPressed(Key.V))
+        if (input.KeyPressed(Key.V))
             AddItem(5);
-        if (Input.KeyPressed(Key.B))
+        if (input.KeyPressed(Key.B))
             AddCog(0);
-        if (Input.KeyPressed(Key.N))
+        if (input.KeyPressed(Key.N))
             AddItem(9);
     }
 

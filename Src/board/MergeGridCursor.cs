@@ -1,3 +1,4 @@
+using Tankwright.Platform.Input;
 using Tankwright.Platform.Physics;
 using Plane = Tankwright.Platform.Physics.Plane;
 using Tankwright.Platform.Rendering;
@@ -44,6 +45,7 @@ public class MergeGridCursor : TavBehaviour
     int _maskEating;
     int _maskPlane;
     readonly List<TalentSlot> _talentSlots = new();
+    InputView? _input;
 
     public MergeGridObject? currentHoldedObject => _currentHoldedObject;
 
@@ -213,6 +215,26 @@ public class MergeGridCursor : TavBehaviour
         _EndRelease();
     }
 
+    /// <summary>
+    /// The input was taken away while an item was held (Play from the keyboard mid-drag): the item goes back where it
+    /// came from, as a release that found nothing would send it, without waiting for a release it will never hear.
+    /// </summary>
+    public void CancelHold()
+    {
+        var held = _currentHoldedObject;
+        if (held == null)
+            return;
+        if (held.GameObject.IsAlive)
+        {
+            if (held.family == MergeFamily.defensiveFam)
+                SlotsTalentFeedback();
+            held.onReleaseHold?.Invoke();
+            _Rehome(held);
+        }
+        _EndRelease();
+        _isInClickState = false;
+    }
+
     // ---- drop steps ----
 
     public void ForgeHandler()
@@ -346,7 +368,8 @@ public class MergeGridCursor : TavBehaviour
     /// </summary>
     public Vector3 _GetMouseToPlanePos(Plane plane)
     {
-        var ray = _mainCamera!.ScreenPointToRay(Input.PointerPosition);
+        // The pointer as home reads it: while a battle holds the input it stays where it was.
+        var ray = _mainCamera!.ScreenPointToRay((_input ??= Input.For(InputOwners.Home)).PointerPosition);
         var world = PhysicsWorld.Of(Scene);
 
         var forge = _RayHit<ForgeSlot>(world, ray, _maskForge, out _);

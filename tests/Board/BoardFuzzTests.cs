@@ -201,7 +201,12 @@ public class BoardFuzzTests
 
             int roll = run.Random.Next(100);
             bool pointer0 = false;
-            if (roll < 55)
+            if (rig.Game.state != Tankwright.Core.Game.States.Home)
+            {
+                // A press found the Play button: back to the board, which hears nothing under the battle meanwhile.
+                harness.Feed(InputEvent.KeyPress(Key.Escape));
+            }
+            else if (roll < 55)
             {
                 pointer0 = true;
                 var p = run.RandomPoint();
