@@ -20,6 +20,7 @@ public static class Program
         ("start", GameStartBench.Run),
         ("board", BoardBench.Run),
         ("home", HomeBench.Run),
+        ("spawn", SpawnBench.Run),
     };
 
     public static int Main(string[] args)

@@ -282,6 +282,27 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary>
+    /// A recycled object's placement starts over: at the origin of <paramref name="newParent"/> (or of the scene), with
+    /// its former children moved to <paramref name="spares"/>. They keep this transform as their parent but are not
+    /// among its children until a builder asks for them.
+    /// </summary>
+    internal void Reuse(Transform? newParent, List<GameObject> spares)
+    {
+        localPosition = Vector3.Zero;
+        localRotation = Quaternion.Identity;
+        localScale = Vector3.One;
+        worldDirty = true;
+        foreach (var c in children)
+            spares.Add(c.GameObject);
+        children.Clear();
+        parent = newParent;
+        if (newParent != null)
+            newParent.children.Add(this);
+        else
+            GameObject.Scene.AddRoot(GameObject);
+    }
+
     internal void DetachForDestroy()
     {
         if (parent != null)
