@@ -15,10 +15,22 @@ namespace Tankwright.Platform.Scenes;
 public abstract class Component
 {
     GameObject? gameObject;
+    int incarnation;
     bool enabled = true;
     List<ScheduledCall>? scheduled;
 
-    public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} : not attached to an object.");
+    /// <summary>
+    /// The object it is on. Once that object has been recycled into a later instance, a component of the old one
+    /// answers with a stand-in that is destroyed, has no components and sits at the origin, as a destroyed object would.
+    /// </summary>
+    public GameObject GameObject
+    {
+        get
+        {
+            var obj = gameObject ?? throw new InvalidOperationException($"{GetType().Name} : not attached to an object.");
+            return obj.Incarnation == incarnation ? obj : obj.Scene.Departed;
+        }
+    }
 
     internal GameObject? GameObjectOrNull => gameObject;
 
@@ -181,6 +193,7 @@ public abstract class Component
     internal void Attach(GameObject obj)
     {
         gameObject = obj;
+        incarnation = obj.Incarnation;
         Hooks = ComponentHooksCache.For(GetType());
     }
 }

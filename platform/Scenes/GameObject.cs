@@ -189,7 +189,10 @@ public sealed class GameObject
     /// <summary>The name the builder gave it, which a rebuild looks for.</summary>
     internal string BuiltName { get; private set; }
 
-    /// <summary>Counts the lives of this object; a recycled object starts a new one, so what aimed at the old one lets go.</summary>
+    /// <summary>
+    /// Counts the lives of this object: a recycled object starts a new one when it is used again, so that what aimed at
+    /// the old one (tweens, a delayed destruction, its old components) lets go.
+    /// </summary>
     internal int Incarnation { get; private set; }
 
     /// <summary>While a builder runs on a reused object: its former children, waiting to be asked for by name.</summary>
@@ -201,7 +204,6 @@ public sealed class GameObject
         components.Clear();
         IsDestroyed = true;
         IsDestroyPending = false;
-        Incarnation++;
     }
 
     /// <summary>
@@ -210,6 +212,7 @@ public sealed class GameObject
     /// </summary>
     internal void Renew(string name, Transform? parent)
     {
+        Incarnation++;
         IsDestroyed = false;
         IsDestroyPending = false;
         Name = name;

@@ -11,8 +11,27 @@ public sealed partial class Scene
     readonly Dictionary<Template, TemplatePool> pools = new();
     readonly List<GameObject> claimed = new();
 
+    GameObject? departed;
+
     /// <summary>The root of the recycled instance being built: objects made meanwhile are its own.</summary>
     internal GameObject? ShellOwner { get; set; }
+
+    /// <summary>What a component of a recycled object's earlier life sees as its object: destroyed, empty, out of the scene.</summary>
+    internal GameObject Departed
+    {
+        get
+        {
+            if (departed != null)
+                return departed;
+            var owner = ShellOwner;
+            ShellOwner = null;
+            departed = new GameObject("(recycled)", this);
+            ShellOwner = owner;
+            departed.Transform.DetachForDestroy();
+            departed.IsDestroyed = true;
+            return departed;
+        }
+    }
 
     /// <summary>Instances of <paramref name="template"/> waiting in this scene to be used again.</summary>
     public int CountPooled(Template template) => pools.TryGetValue(template, out var pool) ? pool.Count : 0;

@@ -195,10 +195,11 @@ public sealed class Transform
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    /// <summary>Moves this transform under <paramref name="newParent"/> (null: the scene root).</summary>
+    /// <summary>Moves this transform under <paramref name="newParent"/> (null: the scene root); a destroyed object stays where it is.</summary>
     public void SetParent(Transform? newParent, bool keepWorld = true)
     {
-        if (newParent == parent)
+        // A destroyed object (or a recycled one waiting for its next life) stays out of the scene.
+        if (newParent == parent || GameObject.IsDestroyed)
             return;
         for (var p = newParent; p != null; p = p.parent)
         {

@@ -181,6 +181,8 @@ public class RecyclingTests : IDisposable
         Assert.True(first.IsDestroyed && foreign.IsDestroyed);
         Assert.Null(first.Transform.Parent);
         Assert.DoesNotContain(first, scene.Roots);
+        first.Transform.SetParent(holder.Transform);     // stale code cannot put it back meanwhile
+        Assert.Equal(0, holder.Transform.ChildCount);
         Assert.All(oldProbes, p => Assert.True(p.IsDestroyed));
 
         var again = Shell.Instantiate(null, at, Quaternion.Identity);
@@ -190,6 +192,15 @@ public class RecyclingTests : IDisposable
         Step(3);
         Assert.Equal(lived, Describe(again));
         Assert.True(foreign.IsDestroyed);    // what game code hung on it went for good
+
+        // A component of the old life, kept by game code, still looks destroyed and cannot reach the new one.
+        var stale = oldProbes[0];
+        Assert.True(stale.IsDestroyed && stale.GameObject.IsDestroyed);
+        Assert.Null(stale.GetComponent<Probe>());
+        Component.Destroy(stale.GameObject);
+        stale.GameObject.SetActive(false);
+        Step(2);
+        Assert.True(again.IsAlive && again.ActiveSelf);
 
         // And a plain new instance made now lives the same.
         var fresh = PlainShell.Instantiate(null, at, Quaternion.Identity);
