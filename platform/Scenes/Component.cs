@@ -172,6 +172,14 @@ public abstract class Component
 
     internal void ForgetScheduled(ScheduledCall call) => scheduled?.Remove(call);
 
+    /// <summary>
+    /// Added to a recycled object in place of <paramref name="predecessor"/>, the destroyed component of the same type
+    /// it had before: an engine component may take over its buffers (never its settings or state). Runs before Wake.
+    /// </summary>
+    internal virtual void Adopt(Component predecessor)
+    {
+    }
+
     // ---- object helpers for game code ----
 
     public static void Destroy(GameObject? obj, float delay = 0f) => obj?.Scene.Destroy(obj, delay);

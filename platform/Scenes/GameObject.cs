@@ -81,6 +81,8 @@ public sealed class GameObject
         if (IsDestroyed)
             throw new InvalidOperationException($"GameObject : {Name} is destroyed.");
         component.Attach(this);
+        if (retiredComponents is { Count: > 0 })
+            AdoptPredecessor(component);
         components.Add(component);
         Scene.OnComponentAdded(component);
         return component;
@@ -198,12 +200,38 @@ public sealed class GameObject
     /// <summary>While a builder runs on a reused object: its former children, waiting to be asked for by name.</summary>
     internal List<GameObject>? Spares { get; private set; }
 
+    /// <summary>The destroyed components of its last life, which new ones of the same types may take buffers from.</summary>
+    List<Component>? retiredComponents;
+
     /// <summary>Its components, all destroyed already, leave it; the object now counts as destroyed.</summary>
     internal void Retire()
     {
+        (retiredComponents ??= new List<Component>()).AddRange(components);
         components.Clear();
         IsDestroyed = true;
         IsDestroyPending = false;
+    }
+
+    /// <summary>The builder is done with it: what was left over from its last life is let go.</summary>
+    internal void EndRebuild()
+    {
+        Spares?.Clear();
+        retiredComponents?.Clear();
+    }
+
+    void AdoptPredecessor(Component component)
+    {
+        var retired = retiredComponents!;
+        var type = component.GetType();
+        for (int i = 0; i < retired.Count; i++)
+        {
+            if (retired[i].GetType() != type)
+                continue;
+            var predecessor = retired[i];
+            retired.RemoveAt(i);
+            component.Adopt(predecessor);
+            return;
+        }
     }
 
     /// <summary>

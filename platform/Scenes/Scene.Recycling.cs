@@ -40,11 +40,11 @@ public sealed partial class Scene
 
     internal void NoteClaimed(GameObject obj) => claimed.Add(obj);
 
-    /// <summary>The builder is done: the former children nobody asked for are let go, as destroyed objects.</summary>
+    /// <summary>The builder is done: the former children nobody asked for are let go, as destroyed objects, and so are the old components.</summary>
     internal void EndClaims(int mark)
     {
         for (int i = mark; i < claimed.Count; i++)
-            claimed[i].Spares?.Clear();
+            claimed[i].EndRebuild();
         claimed.RemoveRange(mark, claimed.Count - mark);
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Tankwright.Platform.Physics;
+using Tankwright.Platform.Rendering.Effects;
 using Tankwright.Platform.Scenes;
 using Tankwright.Platform.Tweens;
 
@@ -344,6 +345,41 @@ public class RecyclingTests : IDisposable
         Assert.Equal(1, c.Transform.ChildCount);
         Assert.Equal(0, scene.CountPooled(spark));
         Assert.Equal("Spark", c.Transform.GetChild(0).Name);
+    }
+
+    [Fact]
+    public void An_effect_starts_its_new_life_with_no_particle_or_trail_point_of_the_old_one()
+    {
+        var puff = new Template("Puff", r =>
+        {
+            var ps = r.AddComponent<ParticleSystem>();
+            ps.Looping = false;
+            ps.RateOverTime = 0f;
+            ps.StartLifetime = 5f;
+            ps.Bursts.Add(new ParticleBurst(0f, 40));
+            r.AddComponent(new TrailRenderer { Lifetime = 5f, MinVertexDistance = 0.01f });
+        }) { Recycle = true };
+
+        var first = puff.Instantiate();
+        for (int i = 0; i < 10; i++)
+        {
+            first.Transform.Position += new Vector3(0.5f, 0, 0);
+            Step();
+        }
+        Assert.Equal(40, first.GetComponent<ParticleSystem>()!.ParticleCount);
+        Assert.True(first.GetComponent<TrailRenderer>()!.PositionCount >= 10);
+        Component.Destroy(first);
+        Step(2);
+
+        var again = puff.Instantiate();
+        Assert.Same(first, again);
+        var ps = again.GetComponent<ParticleSystem>()!;
+        var trail = again.GetComponent<TrailRenderer>()!;
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.Equal(0, trail.PositionCount);
+        Step();
+        Assert.Equal(40, ps.ParticleCount);
+        Assert.Equal(1, trail.PositionCount);
     }
 
     [Fact]

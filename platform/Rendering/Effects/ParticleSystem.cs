@@ -14,7 +14,10 @@ public sealed class ParticleSystem : Component
 {
     const float Gravity = 9.81f;
 
-    Particle[] particles = new Particle[16];
+    const int FirstCapacity = 16;
+
+    // Made on the first particle, or taken over from the system a recycled object had before.
+    Particle[] particles = Array.Empty<Particle>();
     int count;
     float time;
     double rateAccumulator;
@@ -343,6 +346,15 @@ public sealed class ParticleSystem : Component
     void EnsureCapacity(int n)
     {
         if (n > particles.Length)
-            Array.Resize(ref particles, Math.Max(n, particles.Length * 2));
+            Array.Resize(ref particles, Math.Max(FirstCapacity, Math.Max(n, particles.Length * 2)));
+    }
+
+    internal override void Adopt(Component predecessor)
+    {
+        if (predecessor is not ParticleSystem old || old.particles.Length <= particles.Length)
+            return;
+        particles = old.particles;
+        old.particles = Array.Empty<Particle>();
+        old.count = 0;
     }
 }
