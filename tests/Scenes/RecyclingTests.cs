@@ -358,7 +358,10 @@ public class RecyclingTests : IDisposable
             ps.StartLifetime = 5f;
             ps.Bursts.Add(new ParticleBurst(0f, 40));
             r.AddComponent(new TrailRenderer { Lifetime = 5f, MinVertexDistance = 0.01f });
-        }) { Recycle = true };
+        })
+        {
+            Recycle = true,
+        };
 
         var first = puff.Instantiate();
         for (int i = 0; i < 10; i++)
