@@ -24,6 +24,7 @@ public static class Program
         ("effects", EffectsBench.Run),
         ("player", PlayerBench.Run),
         ("worldui", WorldUiBench.Run),
+        ("spawn", SpawnBench.Run),
     };
 
     public static int Main(string[] args)

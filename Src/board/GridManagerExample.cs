@@ -6,7 +6,8 @@ namespace Tankwright.Board;
 /// The merge board's single entry point for the rest of the game. It sits on the board object with the grid and the
 /// cursor, saves the board at the end of every frame in which a cell changed and when the game quits, and hands the
 /// primary pointer to the cursor once a frame. The board is read from the save by each entry into home (the forge's
-/// reset), once.
+/// reset), once. It reads the input as home does, so while a battle or its result screen holds the input it hears
+/// nothing, and an item held then goes back.
 /// </summary>
 public class GridManagerExample : TavBehaviour
 {
@@ -14,6 +15,8 @@ public class GridManagerExample : TavBehaviour
 
     public MergeGrid? _grid;
     public MergeGridCursor? _cursor;
+
+    InputView? _input;
 
     public MergeGrid? grid => _grid;
 
@@ -23,6 +26,7 @@ public class GridManagerExample : TavBehaviour
     {
         base.Wake();
         Instance = this;
+        _input = Input.For(InputOwners.Home);
         _grid = GetComponent<MergeGrid>();
         if (_grid != null)
             _grid.onIsDirty += g => g.Save(g.saveKey);
@@ -32,25 +36,32 @@ public class GridManagerExample : TavBehaviour
 
     protected override void Update()
     {
+        var input = _input ??= Input.For(InputOwners.Home);
+        if (!input.IsLive)
+        {
+            // The battle took the input: a drag under way will never hear its release.
+            _cursor?.ReturnHeldItem();
+            return;
+        }
         if (_cursor != null)
         {
-            if (Input.PointerDown)
+            if (input.PointerDown)
                 _cursor.OnClick();
-            else if (Input.PointerHeld)
+            else if (input.PointerHeld)
                 _cursor.OnHoldClick();
-            else if (Input.PointerUp)
+            else if (input.PointerUp)
                 _cursor.OnReleaseClick();
         }
 
         if (MenuKeys.IsTyping(Scene))
             return;
-        if (Input.KeyPressed(Key.C))
+        if (input.KeyPressed(Key.C))
             AddItem(0);
-        if (Input.KeyPressed(Key.V))
+        if (input.KeyPressed(Key.V))
             AddItem(5);
-        if (Input.KeyPressed(Key.B))
+        if (input.KeyPressed(Key.B))
             AddCog(0);
-        if (Input.KeyPressed(Key.N))
+        if (input.KeyPressed(Key.N))
             AddItem(9);
     }
 

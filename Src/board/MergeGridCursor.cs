@@ -1,3 +1,4 @@
+using Tankwright.Platform.Input;
 using Tankwright.Platform.Physics;
 using Plane = Tankwright.Platform.Physics.Plane;
 using Tankwright.Platform.Rendering;
@@ -44,6 +45,7 @@ public class MergeGridCursor : TavBehaviour
     int _maskEating;
     int _maskPlane;
     readonly List<TalentSlot> _talentSlots = new();
+    InputView? _input;
 
     public MergeGridObject? currentHoldedObject => _currentHoldedObject;
 
@@ -218,7 +220,8 @@ public class MergeGridCursor : TavBehaviour
 
     /// <summary>
     /// Puts the item in the hand back where it came from (its cell, forge slot, talent slot or the feeding slot) at
-    /// once, as a release over nothing would: before the game leaves home, switches the kind or quits.
+    /// once, as a release over nothing would, without waiting for a release it may never hear: before the game
+    /// leaves home or the battle takes the input, on a kind switch, or when the game quits.
     /// </summary>
     public void ReturnHeldItem()
     {
@@ -233,6 +236,7 @@ public class MergeGridCursor : TavBehaviour
             _Rehome(held);
         }
         _EndRelease();
+        _isInClickState = false;
     }
 
     /// <summary>The item in the hand when it was taken out of <paramref name="slot"/>: it still counts as in that slot until it lands.</summary>
@@ -377,7 +381,8 @@ public class MergeGridCursor : TavBehaviour
     /// </summary>
     public Vector3 _GetMouseToPlanePos(Plane plane)
     {
-        var ray = _mainCamera!.ScreenPointToRay(Input.PointerPosition);
+        // The pointer as home reads it: while a battle holds the input it stays where it was.
+        var ray = _mainCamera!.ScreenPointToRay((_input ??= Input.For(InputOwners.Home)).PointerPosition);
         var world = PhysicsWorld.Of(Scene);
 
         var forge = _RayHit<ForgeSlot>(world, ray, _maskForge, out _);

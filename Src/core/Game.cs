@@ -1,5 +1,6 @@
 using Tankwright.Battle;
 using Tankwright.Board;
+using Tankwright.Platform.Input;
 using Tankwright.Progression;
 using Tankwright.Tanks;
 
@@ -23,6 +24,7 @@ public class Game : TavBehaviour
     public const string TANK_TYPE_UNLOCK = SavedKeys.TANK_TYPE_UNLOCK;
 
     States _state = States.None;
+    InputClaim? _battleInput;
 
     public event Action<States> onStateChange = delegate { };
 
@@ -68,12 +70,16 @@ public class Game : TavBehaviour
         switch (s)
         {
             case States.Home:
+                _battleInput?.Release();
+                _battleInput = null;
                 HideAllMenus();
                 menuHome?.Display();
                 Reset();
                 ActivationForge();
                 break;
             case States.Playing:
+                // The battle and then its result screen own the input until home: the board under them hears nothing.
+                _battleInput ??= Input.Claim(InputOwners.Battle);
                 TAVMANAGER?.OnGameStarted(DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL);
                 HideAllMenus();
                 menuGame?.Display();

@@ -5,7 +5,7 @@ using Tankwright.Platform.Input;
 namespace Tankwright.Platform.Hosting;
 
 /// <summary>What the recorder writes and the replay parser reads, kept in one place so the two cannot drift.</summary>
-internal static class InputFileFormat
+internal static partial class InputFileFormat
 {
     public const double ReferenceWidth = HostOptions.DefaultWidth;
     public const double ReferenceHeight = HostOptions.DefaultHeight;

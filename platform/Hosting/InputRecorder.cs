@@ -11,7 +11,7 @@ namespace Tankwright.Platform.Hosting;
 /// It writes after each frame what <see cref="InputState.FrameEvents"/> applied in it, so a press and release
 /// that the input state spread over two frames are recorded over the same two frames. Flushed when disposed.
 /// </summary>
-public sealed class InputRecorder : IDisposable
+public sealed partial class InputRecorder : IDisposable
 {
     readonly TextWriter writer;
     readonly StringBuilder line = new();
@@ -67,17 +67,23 @@ public sealed class InputRecorder : IDisposable
         {
             case InputEventKind.Key:
                 sb.Append("key ").Append(e.Key.ToString());
+                AppendModifiers(e, sb);
                 break;
             case InputEventKind.Text:
                 sb.Append("text ").Append(e.Codepoint.ToString(CultureInfo.InvariantCulture));
                 break;
-            default:
+            case InputEventKind.Down:
+            case InputEventKind.Move:
+            case InputEventKind.Up:
                 sb.Append(e.Kind switch { InputEventKind.Down => "down ", InputEventKind.Move => "move ", _ => "up " });
                 var (x, y) = InputFileFormat.ToReference(e.Position, screen);
                 bool exact = InputFileFormat.IsReference(screen);
                 sb.Append(InputFileFormat.FormatCoordinate(x, exact)).Append(' ').Append(InputFileFormat.FormatCoordinate(y, exact));
                 if (e.PointerId != 0)
                     sb.Append(' ').Append(e.PointerId.ToString(CultureInfo.InvariantCulture));
+                break;
+            default:
+                AppendDeviceEvent(e, sb);
                 break;
         }
         return sb.ToString();

@@ -4,15 +4,18 @@ using Tankwright.Platform.Input;
 using Tankwright.Platform.Scenes;
 using static Raylib_cs.Raylib;
 using Key = Tankwright.Platform.Input.Key;
+using MouseButton = Tankwright.Platform.Input.MouseButton;
+using RaylibMouse = Raylib_cs.MouseButton;
 
 namespace Tankwright.Platform.Hosting;
 
 /// <summary>
-/// Turns what the window saw since the last frame into input events. Keys and typed characters come from
-/// raylib's queues and are never lost. The mouse is polled: a press and release inside one frame never shows,
-/// so a fast click is missed. Real touches, when there are any, replace the mouse as pointers 0 to n-1.
+/// Turns what the window saw since the last frame into input events. Key taps and typed characters come from
+/// raylib's queues and are never lost. Held keys, the mouse and gamepads are polled: a key tapped faster than a frame
+/// still goes down and up (the tap queue saw it), but a mouse press and release inside one frame never shows, so a
+/// fast click is missed. Real touches, when there are any, replace the mouse as pointers 0 to n-1.
 /// </summary>
-internal sealed class RaylibInput : IInputSource
+internal sealed partial class RaylibInput : IInputSource
 {
     const int MaxTouches = InputFileFormat.MaxPointerId + 1;
 
@@ -29,16 +32,21 @@ internal sealed class RaylibInput : IInputSource
         for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
         {
             if (k > 0 && k < keyMap.Length && keyMap[k] != Key.None)
+            {
                 input.Feed(InputEvent.KeyPress(keyMap[k], HeldModifiers()));
+                tapped[(int)keyMap[k]] = true;
+            }
         }
         for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
             input.Feed(InputEvent.Char(c));
+        PollHeldKeys(input);
 
         int touches = Math.Min(GetTouchPointCount(), MaxTouches);
         if (touches > 0 || touchCount > 0)
             PollTouches(input, touches);
         else
             PollMouse(input);
+        PollPads(input);
     }
 
     static KeyModifiers HeldModifiers()
@@ -56,7 +64,7 @@ internal sealed class RaylibInput : IInputSource
     void PollMouse(InputState input)
     {
         var p = GetMousePosition();
-        bool down = IsMouseButtonDown(MouseButton.Left);
+        bool down = IsMouseButtonDown(RaylibMouse.Left);
         if (down && !mouseDown)
             input.Feed(InputEvent.PointerDown(p));
         else if (p != mousePosition)
@@ -65,6 +73,7 @@ internal sealed class RaylibInput : IInputSource
             input.Feed(InputEvent.PointerUp(p));
         mouseDown = down;
         mousePosition = p;
+        PollMouseButtons(input);
     }
 
     void PollTouches(InputState input, int touches)

@@ -10,10 +10,32 @@ namespace Tankwright.Platform.Hosting;
 /// </summary>
 public readonly record struct ReplayEvent(long Frame, InputEventKind Kind, Key Key, double X, double Y, int PointerId, int Codepoint)
 {
+    /// <summary>Modifier keys held with a <c>key</c> tap.</summary>
+    public KeyModifiers Modifiers { get; init; }
+
+    public MouseButton MouseButton { get; init; }
+
+    public int Pad { get; init; }
+
+    public PadButton PadButton { get; init; }
+
+    public PadAxis Axis { get; init; }
+
+    /// <summary>The value of a <c>padaxis</c> line.</summary>
+    public float Value { get; init; }
+
     /// <summary>The event in pixels of a screen of <paramref name="screenSize"/>.</summary>
     public InputEvent ToInputEvent(Vector2 screenSize)
     {
         var p = InputFileFormat.FromReference(X, Y, screenSize);
-        return new InputEvent(Kind, Key, p, PointerId, Codepoint);
+        return new InputEvent(Kind, Key, p, PointerId, Codepoint)
+        {
+            Modifiers = Modifiers,
+            MouseButton = MouseButton,
+            Pad = Pad,
+            PadButton = PadButton,
+            Axis = Axis,
+            Value = Value,
+        };
     }
 }

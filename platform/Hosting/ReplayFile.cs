@@ -5,10 +5,11 @@ namespace Tankwright.Platform.Hosting;
 
 /// <summary>
 /// A record file read whole before the run starts, so a bad line stops the run before the scene sees any input.
-/// One event per line: <c>&lt;frame&gt; key &lt;KeyName&gt;</c>, <c>&lt;frame&gt; down|move|up &lt;x&gt; &lt;y&gt; [pointer id]</c>,
-/// <c>&lt;frame&gt; text &lt;codepoint&gt;</c>; frames never decrease; <c>#</c> comment lines and blank lines are skipped.
+/// One event per line: <c>&lt;frame&gt; key &lt;KeyName&gt; [modifiers]</c>, <c>&lt;frame&gt; down|move|up &lt;x&gt; &lt;y&gt; [pointer id]</c>,
+/// <c>&lt;frame&gt; text &lt;codepoint&gt;</c>, and the held-key, mouse-button and gamepad lines of <c>ReplayFile.Devices.cs</c>;
+/// frames never decrease; <c>#</c> comment lines and blank lines are skipped.
 /// </summary>
-public sealed class ReplayFile
+public sealed partial class ReplayFile
 {
     const int MaxReportedErrors = 20;
 
@@ -81,17 +82,20 @@ public sealed class ReplayFile
         if (frame < lastFrame)
             return $"frame {frame} comes after frame {lastFrame}; frames must not decrease";
         if (f.Length < 2)
-            return "an event kind must follow the frame (key, down, move, up or text)";
+            return $"an event kind must follow the frame ({InputFileFormat.Kinds})";
 
         string kind = f[1];
         switch (kind)
         {
             case "key":
-                if (f.Length != 3)
-                    return "a key line is '<frame> key <KeyName>'";
+                if (f.Length is not (3 or 4))
+                    return "a key line is '<frame> key <KeyName> [Shift+Control+Alt]'";
                 if (!InputFileFormat.TryParseKey(f[2], out var key))
                     return $"unknown key '{f[2]}'";
-                e = new ReplayEvent(frame, InputEventKind.Key, key, 0, 0, 0, 0);
+                var modifiers = KeyModifiers.None;
+                if (f.Length == 4 && !InputFileFormat.TryParseModifiers(f[3], out modifiers))
+                    return $"'{f[3]}' is not a set of modifiers (Shift, Control, Alt joined by '+')";
+                e = new ReplayEvent(frame, InputEventKind.Key, key, 0, 0, 0, 0) { Modifiers = modifiers };
                 return null;
 
             case "text":
@@ -119,7 +123,7 @@ public sealed class ReplayFile
                 return null;
 
             default:
-                return $"unknown event kind '{kind}' (expected key, down, move, up or text)";
+                return ParseDeviceLine(f, frame, out e);
         }
     }
 

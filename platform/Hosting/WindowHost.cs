@@ -71,6 +71,10 @@ internal sealed class WindowHost
                 Log.Error("Tankwright could not open its window.");
                 return GameHost.ExitFailure;
             }
+            // Raylib adds up the flags of every window opened in the process: one opened hidden before (a snapshot
+            // window of the tests) would hide this one too, and a hidden window hears no keys or mouse.
+            if (IsWindowState(ConfigFlags.HiddenWindow))
+                ClearWindowState(ConfigFlags.HiddenWindow);
             SetTargetFPS(60);
             SetExitKey(KeyboardKey.Null);
 

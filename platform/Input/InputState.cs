@@ -6,9 +6,12 @@ namespace Tankwright.Platform.Input;
 /// <summary>
 /// What the player did this frame, built from the events the host fed since the last frame. A pointer changes
 /// phase at most once a frame: a press and release that arrive between two frames show as a press this frame
-/// and a release the next, so "down, else held, else up" logic never misses either.
+/// and a release the next, so "down, else held, else up" logic never misses either. Held keys, mouse buttons and
+/// gamepad buttons follow the same rule (see <c>InputState.Buttons.cs</c> and <c>InputState.Pads.cs</c>).
+/// A screen can take the input for itself (<see cref="Claim"/>): readers that go through <see cref="For"/> then
+/// hear nothing unless they are its owner.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     const int MaxPointers = 10;
 
@@ -30,6 +33,9 @@ public sealed class InputState
         public Vector2 Position;
         public Vector2 Start;
         public Vector2 FramePosition;
+
+        /// <summary>Number of the frame it last went down in.</summary>
+        public long Since;
     }
 
     /// <summary>Last known position of the primary pointer, held or not (the mouse hovers).</summary>
@@ -55,7 +61,7 @@ public sealed class InputState
     /// <summary>Characters typed this frame.</summary>
     public string Text { get; private set; } = "";
 
-    /// <summary>Events fed this frame (after deferral), for recording.</summary>
+    /// <summary>Events applied this frame (after deferral; meaningless ones left out, odd values as applied), for recording.</summary>
     public IReadOnlyList<InputEvent> FrameEvents => work;
 
     /// <summary>Queues an event for the next frame.</summary>
@@ -80,6 +86,8 @@ public sealed class InputState
     /// <summary>Turns the queued events into this frame's state. The scene calls it at the start of each frame.</summary>
     public void BeginFrame()
     {
+        frame++;
+        BeginDeviceFrame();
         foreach (var k in pressedList)
             keysThisFrame[(int)k] = false;
         pressedList.Clear();
@@ -105,10 +113,18 @@ public sealed class InputState
             var e = work[i];
             int id = e.PointerId;
             if (e.Kind is InputEventKind.Down or InputEventKind.Up or InputEventKind.Move && (id < 0 || id >= MaxPointers))
+            {
+                Drop(i);
                 continue;
+            }
             switch (e.Kind)
             {
                 case InputEventKind.Key:
+                    if (!InRange(e.Key))
+                    {
+                        Drop(i);
+                        break;
+                    }
                     if (!keysThisFrame[(int)e.Key])
                     {
                         keysThisFrame[(int)e.Key] = true;
@@ -116,7 +132,10 @@ public sealed class InputState
                     }
                     break;
                 case InputEventKind.Text:
-                    text.Append(char.ConvertFromUtf32(Math.Clamp(e.Codepoint, 0, 0x10FFFF) is var cp && (cp < 0xD800 || cp > 0xDFFF) ? cp : 0xFFFD));
+                    int cp = e.Codepoint is > 0 and <= 0x10FFFF and (< 0xD800 or > 0xDFFF) ? e.Codepoint : 0xFFFD;
+                    if (cp != e.Codepoint)
+                        work[i] = e with { Codepoint = cp };
+                    text.Append(char.ConvertFromUtf32(cp));
                     break;
                 case InputEventKind.Down:
                 case InputEventKind.Up:
@@ -133,6 +152,7 @@ public sealed class InputState
                             break;   // a down while held (lost up) changes nothing
                         slot.Held = slot.Began = true;
                         slot.Start = e.Position;
+                        slot.Since = frame;
                     }
                     else
                     {
@@ -153,10 +173,13 @@ public sealed class InputState
                         slots[id].Moved = true;
                     slots[id].Position = e.Position;
                     break;
+                default:
+                    ApplyDevice(i, e);
+                    break;
             }
         }
-        // Keep only what was applied this frame in the frame's event list.
-        if (carried.Count > 0)
+        // Keep only what was applied this frame in the frame's event list: a recording of it always replays.
+        if (deferredMarks.Count > 0)
         {
             for (int i = work.Count - 1; i >= 0; i--)
             {
@@ -183,12 +206,25 @@ public sealed class InputState
     readonly HashSet<int> deferredMarks = new();
     int deferredPointers;
 
+    /// <summary>Counts the frames begun, from 1; what went down records the frame it went down in.</summary>
+    long frame;
+
     void Defer(int index, int id)
     {
         carried.Add(work[index]);
         deferredMarks.Add(index);
         deferredPointers |= 1 << id;
     }
+
+    /// <summary>The event at <paramref name="index"/> of this frame's list waits for the next frame.</summary>
+    void Defer(int index)
+    {
+        carried.Add(work[index]);
+        deferredMarks.Add(index);
+    }
+
+    /// <summary>The event at <paramref name="index"/> means nothing (an unknown key, pad or button): it is neither applied nor recorded.</summary>
+    void Drop(int index) => deferredMarks.Add(index);
 
     bool IsDeferred(int id) => (deferredPointers & (1 << id)) != 0;
 }

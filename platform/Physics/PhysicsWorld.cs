@@ -157,7 +157,11 @@ public sealed partial class PhysicsWorld : ISceneSystem
         SolverTicks += solveEnd - solveStart;
         CallbackTicks += end - reportStart;
         StepTicks += end - start;
+        StepCount++;
     }
+
+    /// <summary>Steps run to the end, reports sent; recycled objects wait for one after they were taken apart.</summary>
+    internal long StepCount { get; private set; }
 
     /// <summary>Stopwatch ticks spent in steps, in the Jitter solver, and in game callbacks (for the benchmark).</summary>
     internal long StepTicks;

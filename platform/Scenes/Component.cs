@@ -15,10 +15,22 @@ namespace Tankwright.Platform.Scenes;
 public abstract class Component
 {
     GameObject? gameObject;
+    int incarnation;
     bool enabled = true;
     List<ScheduledCall>? scheduled;
 
-    public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} : not attached to an object.");
+    /// <summary>
+    /// The object it is on. Once that object has been recycled into a later instance, a component of the old one
+    /// answers with a stand-in that is destroyed, has no components and sits at the origin, as a destroyed object would.
+    /// </summary>
+    public GameObject GameObject
+    {
+        get
+        {
+            var obj = gameObject ?? throw new InvalidOperationException($"{GetType().Name} : not attached to an object.");
+            return obj.Incarnation == incarnation ? obj : obj.Scene.Departed;
+        }
+    }
 
     internal GameObject? GameObjectOrNull => gameObject;
 
@@ -160,6 +172,14 @@ public abstract class Component
 
     internal void ForgetScheduled(ScheduledCall call) => scheduled?.Remove(call);
 
+    /// <summary>
+    /// Added to a recycled object in place of <paramref name="predecessor"/>, the destroyed component of the same type
+    /// it had before: an engine component may take over its buffers (never its settings or state). Runs before Wake.
+    /// </summary>
+    internal virtual void Adopt(Component predecessor)
+    {
+    }
+
     // ---- object helpers for game code ----
 
     public static void Destroy(GameObject? obj, float delay = 0f) => obj?.Scene.Destroy(obj, delay);
@@ -181,6 +201,7 @@ public abstract class Component
     internal void Attach(GameObject obj)
     {
         gameObject = obj;
+        incarnation = obj.Incarnation;
         Hooks = ComponentHooksCache.For(GetType());
     }
 }

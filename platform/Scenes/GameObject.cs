@@ -22,7 +22,9 @@ public sealed class GameObject
     public GameObject(string name, Scene scene, Transform? parent = null)
     {
         Name = name;
+        BuiltName = name;
         Scene = scene;
+        Shell = scene.ShellOwner;
         Transform = new Transform(this);
         scene.AddRoot(this);
         if (parent != null)
@@ -32,8 +34,8 @@ public sealed class GameObject
 
     public string Name { get; set; }
 
-    /// <summary>A number unique to this object in the process, never reused.</summary>
-    public int InstanceId { get; } = Interlocked.Increment(ref nextInstanceId);
+    /// <summary>A number unique to this object in the process, never reused (a recycled object gets a new one each time).</summary>
+    public int InstanceId { get; private set; } = Interlocked.Increment(ref nextInstanceId);
 
     public string Tag { get; set; } = "Untagged";
 
@@ -63,7 +65,7 @@ public sealed class GameObject
     /// <summary>A child object under this one, at the local origin.</summary>
     public GameObject AddChild(string name, Vector3? localPosition = null)
     {
-        var child = new GameObject(name, Scene, Transform);
+        var child = ClaimSpare(name) ?? new GameObject(name, Scene, Transform);
         if (localPosition is { } p)
             child.Transform.LocalPosition = p;
         return child;
@@ -79,6 +81,8 @@ public sealed class GameObject
         if (IsDestroyed)
             throw new InvalidOperationException($"GameObject : {Name} is destroyed.");
         component.Attach(this);
+        if (retiredComponents is { Count: > 0 })
+            AdoptPredecessor(component);
         components.Add(component);
         Scene.OnComponentAdded(component);
         return component;
@@ -175,6 +179,99 @@ public sealed class GameObject
     internal void OnParentChanged() => RefreshActive();
 
     internal void RemoveComponent(Component c) => components.Remove(c);
+
+    // ---- recycling (see Template.Recycle) ----
+
+    /// <summary>On the root of an instance of a recycled template: the template whose pool it goes back to.</summary>
+    internal Template? RecycledFrom { get; set; }
+
+    /// <summary>The root of the recycled instance whose builder made this object, or null.</summary>
+    internal GameObject? Shell { get; set; }
+
+    /// <summary>The name the builder gave it, which a rebuild looks for.</summary>
+    internal string BuiltName { get; private set; }
+
+    /// <summary>
+    /// Counts the lives of this object: a recycled object starts a new one when it is used again, so that what aimed at
+    /// the old one (tweens, a delayed destruction, its old components) lets go.
+    /// </summary>
+    internal int Incarnation { get; private set; }
+
+    /// <summary>While a builder runs on a reused object: its former children, waiting to be asked for by name.</summary>
+    internal List<GameObject>? Spares { get; private set; }
+
+    /// <summary>The destroyed components of its last life, which new ones of the same types may take buffers from.</summary>
+    List<Component>? retiredComponents;
+
+    /// <summary>Its components, all destroyed already, leave it; the object now counts as destroyed.</summary>
+    internal void Retire()
+    {
+        (retiredComponents ??= new List<Component>()).AddRange(components);
+        components.Clear();
+        IsDestroyed = true;
+        IsDestroyPending = false;
+    }
+
+    /// <summary>The builder is done with it: what was left over from its last life is let go.</summary>
+    internal void EndRebuild()
+    {
+        Spares?.Clear();
+        retiredComponents?.Clear();
+    }
+
+    void AdoptPredecessor(Component component)
+    {
+        var retired = retiredComponents!;
+        var type = component.GetType();
+        for (int i = 0; i < retired.Count; i++)
+        {
+            if (retired[i].GetType() != type)
+                continue;
+            var predecessor = retired[i];
+            retired.RemoveAt(i);
+            component.Adopt(predecessor);
+            return;
+        }
+    }
+
+    /// <summary>
+    /// Back as a new object named <paramref name="name"/> under <paramref name="parent"/>: the state a new object starts
+    /// with, its former children put aside as spares for the builder to ask for.
+    /// </summary>
+    internal void Renew(string name, Transform? parent)
+    {
+        Incarnation++;
+        IsDestroyed = false;
+        IsDestroyPending = false;
+        Name = name;
+        BuiltName = name;
+        Tag = "Untagged";
+        Layer = 0;
+        activeSelf = true;
+        InstanceId = Interlocked.Increment(ref nextInstanceId);
+        Spares ??= new List<GameObject>();
+        Transform.Reuse(parent, Spares);
+        activeInHierarchy = ComputeActiveInHierarchy();
+        Scene.NoteClaimed(this);
+    }
+
+    /// <summary>A spare child of the name a builder asks for, renewed under this object; null when there is none.</summary>
+    internal GameObject? ClaimSpare(string name)
+    {
+        var spares = Spares;
+        if (spares == null || spares.Count == 0)
+            return null;
+        for (int i = 0; i < spares.Count; i++)
+        {
+            var spare = spares[i];
+            if (spare.BuiltName != name)
+                continue;
+            spares.RemoveAt(i);
+            spare.Renew(name, Transform);
+            return spare;
+        }
+        return null;
+    }
 
     bool ComputeActiveInHierarchy() => activeSelf && (Transform.Parent?.GameObject.activeInHierarchy ?? true);
 

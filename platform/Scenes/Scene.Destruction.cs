@@ -10,7 +10,7 @@ public sealed partial class Scene
             return;
         if (delay > 0f)
         {
-            delayedDestroys.Add((obj, Time.TimeAsDouble + delay));
+            delayedDestroys.Add((obj, Time.TimeAsDouble + delay, obj.Incarnation));
             return;
         }
         obj.IsDestroyPending = true;
@@ -42,7 +42,11 @@ public sealed partial class Scene
                 destroyQueue.Clear();
                 foreach (var o in objs)
                 {
-                    if (!o.IsDestroyed)
+                    if (o.IsDestroyed)
+                        continue;
+                    if (o.RecycledFrom != null && !IsQuitting)
+                        Retire(o);
+                    else
                         DestroyTree(o, detach: true);
                 }
             }

@@ -3,7 +3,8 @@ namespace Tankwright.Platform.Scenes;
 /// <summary>Waking, enabling and first frames: when each component hears which of its lifecycle steps.</summary>
 public sealed partial class Scene
 {
-    internal void BeginWakeBatch() => wakeBatches.Push(new List<Component>());
+    // PERF: the batch lists are kept for the next build; spawning allocates none.
+    internal void BeginWakeBatch() => wakeBatches.Push(spareBatches.Count > 0 ? spareBatches.Pop() : new List<Component>());
 
     internal void EndWakeBatch()
     {
@@ -12,13 +13,19 @@ public sealed partial class Scene
         {
             // A tree built inside another build (a template used by a template) wakes with the outer tree.
             wakeBatches.Peek().AddRange(batch);
+            batch.Clear();
+            spareBatches.Push(batch);
             return;
         }
-        foreach (var c in batch)
+        // Waking may build more (a template spawned in Wake), which takes lists of its own.
+        for (int i = 0; i < batch.Count; i++)
         {
+            var c = batch[i];
             if (!c.IsDestroyed && !c.IsWoken && c.GameObject.ActiveInHierarchy)
                 WakeAndEnable(c);
         }
+        batch.Clear();
+        spareBatches.Push(batch);
     }
 
     internal void OnComponentAdded(Component c)

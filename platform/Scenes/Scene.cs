@@ -20,10 +20,11 @@ public sealed partial class Scene
     readonly List<Component> pendingStart = new();
     readonly List<Component> startBuffer = new();
     readonly Stack<List<Component>> wakeBatches = new();
+    readonly Stack<List<Component>> spareBatches = new();
     readonly List<GameObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
     readonly List<ISceneSystem> systems = new();
-    readonly List<(GameObject obj, double due)> delayedDestroys = new();
+    readonly List<(GameObject obj, double due, int incarnation)> delayedDestroys = new();
     int behaviourHoles;
 
     public Scene(IKeyValueStore? store = null)
@@ -238,8 +239,9 @@ public sealed partial class Scene
     {
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
-            var (obj, due) = delayedDestroys[i];
-            if (obj.IsDestroyed)
+            var (obj, due, incarnation) = delayedDestroys[i];
+            // A recycled object in a later life is not the one that was meant.
+            if (obj.IsDestroyed || obj.Incarnation != incarnation)
                 delayedDestroys.RemoveAt(i);
             else if (Time.TimeAsDouble >= due - 1e-9)
             {

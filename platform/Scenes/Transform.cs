@@ -195,10 +195,11 @@ public sealed class Transform
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    /// <summary>Moves this transform under <paramref name="newParent"/> (null: the scene root).</summary>
+    /// <summary>Moves this transform under <paramref name="newParent"/> (null: the scene root); a destroyed object stays where it is.</summary>
     public void SetParent(Transform? newParent, bool keepWorld = true)
     {
-        if (newParent == parent)
+        // A destroyed object (or a recycled one waiting for its next life) stays out of the scene.
+        if (newParent == parent || GameObject.IsDestroyed)
             return;
         for (var p = newParent; p != null; p = p.parent)
         {
@@ -283,6 +284,27 @@ public sealed class Transform
                 return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// A recycled object's placement starts over: at the origin of <paramref name="newParent"/> (or of the scene), with
+    /// its former children moved to <paramref name="spares"/>. They keep this transform as their parent but are not
+    /// among its children until a builder asks for them.
+    /// </summary>
+    internal void Reuse(Transform? newParent, List<GameObject> spares)
+    {
+        localPosition = Vector3.Zero;
+        localRotation = Quaternion.Identity;
+        localScale = Vector3.One;
+        worldDirty = true;
+        foreach (var c in children)
+            spares.Add(c.GameObject);
+        children.Clear();
+        parent = newParent;
+        if (newParent != null)
+            newParent.children.Add(this);
+        else
+            GameObject.Scene.AddRoot(GameObject);
     }
 
     internal void DetachForDestroy()

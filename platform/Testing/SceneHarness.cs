@@ -104,6 +104,32 @@ public sealed class SceneHarness : IDisposable
     /// <summary>The key is pressed in the next frame (and released in the one after, as every key event is); one frame runs.</summary>
     public void PressKey(Key key) => FeedAndStep(InputEvent.KeyPress(key));
 
+    /// <summary>The key goes down in the next frame and stays held until <see cref="KeyUp"/>; one frame runs.</summary>
+    public void KeyDown(Key key) => FeedAndStep(InputEvent.KeyDown(key));
+
+    /// <summary>The held key goes up in the next frame; one frame runs.</summary>
+    public void KeyUp(Key key) => FeedAndStep(InputEvent.KeyUp(key));
+
+    /// <summary>The key is held for <paramref name="frames"/> frames (at least one) and goes up in the frame after: frames + 1 frames run.</summary>
+    public void HoldKey(Key key, int frames)
+    {
+        KeyDown(key);
+        Step(Math.Max(frames, 1) - 1);
+        KeyUp(key);
+    }
+
+    /// <summary>A gamepad button goes down in the next frame (the pad counts as plugged in from its first event); one frame runs.</summary>
+    public void PadDown(int pad, PadButton button) => FeedAndStep(InputEvent.PadDown(pad, button));
+
+    public void PadUp(int pad, PadButton button) => FeedAndStep(InputEvent.PadUp(pad, button));
+
+    /// <summary>A stick is pushed to <paramref name="value"/> (x right, y up) in the next frame and stays there; one frame runs.</summary>
+    public void PadStick(int pad, bool left, Vector2 value)
+    {
+        Scene.Input.Feed(InputEvent.PadMove(pad, left ? PadAxis.LeftX : PadAxis.RightX, value.X));
+        FeedAndStep(InputEvent.PadMove(pad, left ? PadAxis.LeftY : PadAxis.RightY, value.Y));
+    }
+
     /// <summary>Every character of <paramref name="text"/> is typed in the next frame; one frame runs.</summary>
     public void Type(string text)
     {

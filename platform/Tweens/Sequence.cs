@@ -122,6 +122,21 @@ public sealed class Sequence : Tween
         }
     }
 
+    internal override bool IsTargetRecycled
+    {
+        get
+        {
+            if (base.IsTargetRecycled)
+                return true;
+            foreach (var e in entries)
+            {
+                if (e.Tween is { IsActive: true } child && child.IsTargetRecycled)
+                    return true;
+            }
+            return false;
+        }
+    }
+
     internal override bool Involves(object target)
     {
         if (base.Involves(target))

@@ -28,6 +28,7 @@ public abstract class Tween
     internal Sequence? parent;
 
     GameObject? ownerObject;
+    int ownerIncarnation;
     Component? ownerComponent;
     float delayElapsed;
     float position;
@@ -145,8 +146,13 @@ public abstract class Tween
     internal virtual void PlayFrom(bool isRelative) =>
         throw new InvalidOperationException($"Tween : {GetType().Name} cannot play from a value.");
 
+    // A recycled object in a later life counts as gone too: the tween was made for the one that was destroyed.
     internal virtual bool IsTargetGone =>
-        (ownerObject != null && ownerObject.IsDestroyed) || (ownerComponent != null && ownerComponent.IsDestroyed);
+        (ownerObject != null && (ownerObject.IsDestroyed || ownerObject.Incarnation != ownerIncarnation))
+        || (ownerComponent != null && ownerComponent.IsDestroyed);
+
+    /// <summary>Its target object has been recycled and lives again as part of a later instance.</summary>
+    internal virtual bool IsTargetRecycled => ownerObject != null && ownerObject.Incarnation != ownerIncarnation;
 
     internal virtual bool Involves(object target) => ReferenceEquals(Target, target);
 
@@ -172,6 +178,7 @@ public abstract class Tween
             Component c => c.GameObjectOrNull,
             _ => null,
         };
+        ownerIncarnation = ownerObject?.Incarnation ?? 0;
     }
 
     /// <summary>Rounds a sequence plays of a child: an endless child plays once.</summary>

@@ -88,11 +88,16 @@ public sealed class TweenSystem : ISceneSystem
         for (int i = 0; i < n; i++)
         {
             var t = tweens[i];
-            if (t.IsActive && t.parent == null && t.Involves(target))
+            if (!t.IsActive || t.parent != null || !t.Involves(target))
+                continue;
+            // One made for an object that has been recycled since must not write into its new life.
+            if (t.IsTargetRecycled)
             {
-                t.Kill(complete);
-                killed++;
+                t.Die();
+                continue;
             }
+            t.Kill(complete);
+            killed++;
         }
         return killed;
     }

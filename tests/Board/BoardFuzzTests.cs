@@ -286,6 +286,7 @@ public class BoardFuzzTests
 
             int roll = run.Random.Next(100);
             bool pointer0 = false;
+            Assert.Equal(Tankwright.Core.Game.States.Home, rig.Game.state);
             if (roll < 55)
             {
                 pointer0 = true;

@@ -21,6 +21,12 @@ public class SceneHarnessTests
                 Seen.Add($"{Time.FrameCount} key {k}");
             if (Input.Text.Length > 0)
                 Seen.Add($"{Time.FrameCount} text {Input.Text}");
+            if (Input.KeyHeld(Key.W))
+                Seen.Add($"{Time.FrameCount} held W");
+            if (Input.PadHeld(1, PadButton.South))
+                Seen.Add($"{Time.FrameCount} pad South");
+            if (Input.LeftStick(1) != Vector2.Zero)
+                Seen.Add($"{Time.FrameCount} stick {Input.LeftStick(1).X} {Input.LeftStick(1).Y}");
         }
 
         protected internal override void OnApplicationQuit() => Scene.Store.SetString("bye", "saved");
@@ -53,6 +59,25 @@ public class SceneHarnessTests
                 "9 text ok Ж😀",
             }, w.Seen);
             Assert.Equal(10, h.Frame);
+        }
+    }
+
+    [Fact]
+    public void Held_keys_and_a_gamepad_reach_the_game_for_the_frames_they_say()
+    {
+        var (h, w) = Start();
+        using (h)
+        {
+            h.HoldKey(Key.W, 3);
+            h.PadDown(1, PadButton.South);
+            h.PadStick(1, left: true, new Vector2(0.5f, -0.25f));
+            h.PadUp(1, PadButton.South);
+
+            Assert.Equal(new[]
+            {
+                "1 held W", "2 held W", "3 held W",
+                "5 pad South", "6 pad South", "6 stick 0.5 -0.25", "7 stick 0.5 -0.25",
+            }, w.Seen);
         }
     }
 

@@ -16,7 +16,8 @@ public sealed class ParticleSystem : Component, IEffectPart
 {
     const float Gravity = 9.81f;
 
-    // Made on the first particle, no bigger than the cap needs: a small one-shot spawned often stays small.
+    // Made on the first particle, no bigger than the cap needs (a small one-shot spawned often stays small), or taken
+    // over from the system a recycled object had before.
     Particle[] particles = Array.Empty<Particle>();
     int count;
     float time;
@@ -369,5 +370,14 @@ public sealed class ParticleSystem : Component, IEffectPart
     {
         if (n > particles.Length)
             Array.Resize(ref particles, Math.Max(n, particles.Length == 0 ? Math.Clamp(MaxParticles, 1, 16) : particles.Length * 2));
+    }
+
+    internal override void Adopt(Component predecessor)
+    {
+        if (predecessor is not ParticleSystem old || old.particles.Length <= particles.Length)
+            return;
+        particles = old.particles;
+        old.particles = Array.Empty<Particle>();
+        old.count = 0;
     }
 }

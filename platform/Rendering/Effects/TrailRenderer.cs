@@ -12,8 +12,11 @@ namespace Tankwright.Platform.Rendering.Effects;
 /// </summary>
 public sealed class TrailRenderer : Component
 {
-    Vector3[] positions = new Vector3[32];
-    double[] stamps = new double[32];
+    const int FirstCapacity = 32;
+
+    // Made on the first point, or taken over from the trail a recycled object had before.
+    Vector3[] positions = Array.Empty<Vector3>();
+    double[] stamps = Array.Empty<double>();
     int start;
     int count;
     Vector3 lastDrop;
@@ -96,10 +99,22 @@ public sealed class TrailRenderer : Component
 
     int Slot(int index) => (start + index) % positions.Length;
 
+    internal override void Adopt(Component predecessor)
+    {
+        if (predecessor is not TrailRenderer old || old.positions.Length <= positions.Length)
+            return;
+        positions = old.positions;
+        stamps = old.stamps;
+        old.positions = Array.Empty<Vector3>();
+        old.stamps = Array.Empty<double>();
+        old.count = old.start = 0;
+    }
+
     void Grow()
     {
-        var np = new Vector3[positions.Length * 2];
-        var ns = new double[positions.Length * 2];
+        int size = Math.Max(FirstCapacity, positions.Length * 2);
+        var np = new Vector3[size];
+        var ns = new double[size];
         for (int i = 0; i < count; i++)
         {
             np[i] = positions[Slot(i)];
