@@ -26,11 +26,10 @@ public class WindowHostTests
         return (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_game_writes_a_screenshot_of_its_last_frame()
     {
-        if (!display.Require())
-            return;
+        display.Require();
         SceneSnapshot.Close();
         string shot = QuietHost.TempPath("frame.png");
         using var psi = new System.Diagnostics.Process();
@@ -50,11 +49,10 @@ public class WindowHostTests
         Assert.Equal((540, 960), PngSize(shot));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_lit_scene_with_text_over_it_is_drawn_in_full()
     {
-        if (!display.Require())
-            return;
+        display.Require();
         SceneSnapshot.Close();
         string shot = QuietHost.TempPath("lit.png");
         int exit = GameHost.Run(new[] { "--frames", "3", "--fixed-dt", "--seed", "5", "--screenshot", shot }, BuildLitScene);
