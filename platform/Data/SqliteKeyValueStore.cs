@@ -49,7 +49,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// Opens the save file at <paramref name="path"/>, creating it and its folders when missing. A file that is
     /// not a usable store is renamed to <c>&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;</c> (with its -wal and -shm)
     /// and a fresh one is started; when no file can be used at all the game runs on a <see cref="MemoryKeyValueStore"/>.
-    /// Either case is logged as an error. A sound file that cannot be written (a read-only folder) is read into a
+    /// Either case is logged as an error. A healthy file that cannot be written (a read-only folder) is read into a
     /// <see cref="MemoryKeyValueStore"/>, with a warning that progress made now will not be kept.
     /// </summary>
     public static IKeyValueStore Open(string path)
@@ -85,7 +85,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         if (!File.Exists(fullPath))
             return InMemory($"Store : cannot create the saved data at \"{fullPath}\" ({reason})");
 
-        // A sound save that only cannot be written here (its folder is read-only, say) is played from, not moved aside.
+        // A healthy save that only cannot be written here (its folder is read-only, say) is played from, not moved aside.
         if (ReadOnlyCopy(fullPath, reason) is { } copy)
             return copy;
 

@@ -159,7 +159,6 @@ public sealed partial class PhysicsWorld
     {
         // PERF: no allocation; the collections keep their capacity, and the sorts take cached comparisons.
         foundPairs.Sort(PairOrder);
-        contacts.Sort(ContactOrder);
         for (int i = 0; i < foundPairs.Count; i++)
         {
             var pair = foundPairs[i];
@@ -189,6 +188,7 @@ public sealed partial class PhysicsWorld
 
     void Dispatch()
     {
+        contacts.Sort(ContactOrder);
         try
         {
             // Callbacks may add or remove colliders; a removal queues its exits here and they go out in this loop.
