@@ -67,22 +67,38 @@ public static class LoopBench
             return;
         }
 
+        // Each start opens a save as a player's would, so it gets a folder of its own, never the player's.
+        string saves = Path.Combine(Path.GetTempPath(), "tankwright-bench-" + Guid.NewGuid().ToString("N"));
         var times = new double[StartupRuns];
-        for (int i = 0; i < StartupRuns; i++)
+        try
         {
-            var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { dll, "--headless", "--frames", "1", "--fixed-dt", "--seed", "1" })
-                psi.ArgumentList.Add(a);
-            long t0 = Stopwatch.GetTimestamp();
-            using var p = Process.Start(psi)!;
-            p.StandardOutput.ReadToEnd();
-            p.StandardError.ReadToEnd();
-            p.WaitForExit();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            if (p.ExitCode != 0)
+            for (int i = 0; i < StartupRuns; i++)
             {
-                Report("startup, child process", $"not measured: the game exited with {p.ExitCode}");
-                return;
+                var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+                foreach (var a in new[] { dll, "--headless", "--frames", "1", "--fixed-dt", "--seed", "1", "--data-dir", saves })
+                    psi.ArgumentList.Add(a);
+                long t0 = Stopwatch.GetTimestamp();
+                using var p = Process.Start(psi)!;
+                p.StandardOutput.ReadToEnd();
+                p.StandardError.ReadToEnd();
+                p.WaitForExit();
+                times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                if (p.ExitCode != 0)
+                {
+                    Report("startup, child process", $"not measured: the game exited with {p.ExitCode}");
+                    return;
+                }
+            }
+        }
+        finally
+        {
+            try
+            {
+                if (Directory.Exists(saves))
+                    Directory.Delete(saves, recursive: true);
+            }
+            catch (IOException)
+            {
             }
         }
         Report("startup, child process to exit (--headless --frames 1 --fixed-dt)", $"{FrameTiming.Median(times):F0} ms median of {StartupRuns} (range {FrameTiming.Min(times):F0}-{FrameTiming.Max(times):F0}) [{Path.GetRelativePath(Environment.CurrentDirectory, dll)}]");

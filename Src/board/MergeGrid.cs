@@ -43,6 +43,10 @@ public class MergeGrid : TavBehaviour
     readonly Action<MergeGridObjectMergeable, MergeGridObjectMergeable> _onMergeGive;
     readonly MergeGridSave _save = new() { matrixSave = new Matrix2D<MergeSlotSave>() };
 
+    // The board is loaded more than once on the way to the home screen: a broken save is reported the first time.
+    string? _reportedKey;
+    string? _reportedText;
+
     public MergeGrid()
     {
         _onCellDirty = () => _isDirty = true;
@@ -346,8 +350,11 @@ public class MergeGrid : TavBehaviour
         if (!Json.TryDeserialize<MergeGridSave>(text, out var save, out var error) || save?.matrixSave?.listArrays == null)
         {
             var copy = _KeepBrokenSave(saveKey, text);
-            Log.Error("MergeGrid : The saved board under " + DATAMANAGER.GetKey(saveKey) + " cannot be read (" + (error ?? "no board in it")
-                + "); the board starts empty and the text is kept under " + DATAMANAGER.GetKey(copy) + ".");
+            if (_FirstReport(saveKey, text))
+            {
+                Log.Error("MergeGrid : The saved board under " + DATAMANAGER.GetKey(saveKey) + " cannot be read (" + (error ?? "no board in it")
+                    + "); the board starts empty and the text is kept under " + DATAMANAGER.GetKey(copy) + ".");
+            }
             return false;
         }
 
@@ -382,8 +389,11 @@ public class MergeGrid : TavBehaviour
         if (lost || _HasEntriesBeyond(rows))
         {
             var copy = _KeepBrokenSave(saveKey, text);
-            Log.Error("MergeGrid : Some items saved under " + DATAMANAGER.GetKey(saveKey) + " cannot be placed on this board; the saved text is kept under "
-                + DATAMANAGER.GetKey(copy) + ".");
+            if (_FirstReport(saveKey, text))
+            {
+                Log.Error("MergeGrid : Some items saved under " + DATAMANAGER.GetKey(saveKey) + " cannot be placed on this board; the saved text is kept under "
+                    + DATAMANAGER.GetKey(copy) + ".");
+            }
         }
         return true;
     }
@@ -452,6 +462,15 @@ public class MergeGrid : TavBehaviour
             }
         }
         return false;
+    }
+
+    bool _FirstReport(string saveKey, string text)
+    {
+        if (_reportedKey == saveKey && _reportedText == text)
+            return false;
+        _reportedKey = saveKey;
+        _reportedText = text;
+        return true;
     }
 
     string _KeepBrokenSave(string saveKey, string text)

@@ -103,18 +103,23 @@ public class ForgeMenu : TavBehaviour
             slot.ResetSlot();
     }
 
-    /// <summary>Refills every slot from its saved tier with a fresh tank part; an empty or missing value leaves it empty.</summary>
+    /// <summary>
+    /// Refills every slot from its saved tier with a fresh tank part; an empty or missing value leaves it empty, and so
+    /// does a tier no part has, with a warning naming the key.
+    /// </summary>
     public virtual void RetrieveInfo()
     {
         var store = Scene.Store;
         for (int i = 0; i < slots.Length; i++)
         {
             int tier = store.GetInt(FORGE_SLOT_VALUE + i, -1);
-            if (tier < 0)
+            if (tier == -1)
                 continue;
-            var item = SO_MergeDatas.CreateGridObject(MergeFamily.CubeTest, tier);
+            var item = tier >= 0 ? SO_MergeDatas.CreateGridObject(MergeFamily.CubeTest, tier) : null;
             if (item != null)
                 slots[i].EquipMaterial(item);
+            else
+                Log.Warning("ForgeMenu : the tier saved under \"" + FORGE_SLOT_VALUE + i + "\" is " + tier + ", which no tank part has; the slot starts empty");
         }
         // What the slots now hold is what the store says: nothing to write back.
         _slotsLive = true;

@@ -158,7 +158,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (!deviceTried)
         {
             deviceTried = true;
+            // Without a device the audio system says so once (no sound device; the game runs silently): raylib's
+            // own warning and the sound library's error lines would only repeat it, at length.
+            AlsaErrors.Silence();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             deviceReady = Raylib.IsAudioDeviceReady();
         }
         return deviceReady;

@@ -42,6 +42,14 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     {
     }
 
+    /// <summary>Puts a value exactly as another store holds it (see <see cref="StoredValue"/>).</summary>
+    internal void Restore(string key, object raw)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(raw);
+        values[key] = raw;
+    }
+
     public void Dispose()
     {
     }

@@ -49,7 +49,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// Opens the save file at <paramref name="path"/>, creating it and its folders when missing. A file that is
     /// not a usable store is renamed to <c>&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;</c> (with its -wal and -shm)
     /// and a fresh one is started; when no file can be used at all the game runs on a <see cref="MemoryKeyValueStore"/>.
-    /// Either case is logged as an error.
+    /// Either case is logged as an error. A healthy file that cannot be written (a read-only folder) is read into a
+    /// <see cref="MemoryKeyValueStore"/>, with a warning that progress made now will not be kept.
     /// </summary>
     public static IKeyValueStore Open(string path)
     {
@@ -73,7 +74,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
         catch (Exception e) when (IsEnvironmentFailure(e))
         {
-            return InMemory($"Store : cannot use the saved data at \"{fullPath}\" ({Reason(e)})");
+            return ReadOnlyCopy(fullPath, Reason(e)) ?? InMemory($"Store : cannot use the saved data at \"{fullPath}\" ({Reason(e)})");
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException)
         {
@@ -83,6 +84,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         // Nothing to move aside means the folder, not the file, is the trouble: a second try would fail the same way.
         if (!File.Exists(fullPath))
             return InMemory($"Store : cannot create the saved data at \"{fullPath}\" ({reason})");
+
+        // A healthy save that only cannot be written here (its folder is read-only, say) is played from, not moved aside.
+        if (ReadOnlyCopy(fullPath, reason) is { } copy)
+            return copy;
 
         string movedTo;
         try
@@ -330,6 +335,63 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
                 File.Move(path + suffix, target + suffix);
         }
         return target;
+    }
+
+    /// <summary>
+    /// The save read into memory when the file passes every check but cannot be opened for writing: the player keeps
+    /// playing with their progress, and is told that what they do now will not be kept. Null when the file cannot be
+    /// read either. WAL files need their -shm beside them; when none can be made there, the file is read as it stands.
+    /// </summary>
+    static IKeyValueStore? ReadOnlyCopy(string path, string whyNotWritable)
+    {
+        if (!File.Exists(path))
+            return null;
+        MemoryKeyValueStore copy;
+        try
+        {
+            copy = ReadCopy(path, immutable: false);
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                copy = ReadCopy(path, immutable: true);
+            }
+            catch (Exception again) when (again is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException or UriFormatException)
+            {
+                return null;
+            }
+        }
+        Log.Warning($"Store : the saved data at \"{path}\" can be read but not written ({whyNotWritable}); it was loaded, but progress made now will not be kept");
+        return copy;
+    }
+
+    static MemoryKeyValueStore ReadCopy(string path, bool immutable)
+    {
+        CheckHeader(path);
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = immutable ? new Uri(path).AbsoluteUri + "?immutable=1" : path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+            DefaultTimeout = BusyTimeoutMilliseconds / 1000,
+        };
+        using var connection = new SqliteConnection(builder.ToString());
+        connection.Open();
+        string check = Scalar(connection, "PRAGMA quick_check(1);") as string ?? "";
+        if (check != "ok")
+            throw new InvalidDataException("damaged: " + check.ReplaceLineEndings(" "));
+        CheckSchema(connection);
+
+        var copy = new MemoryKeyValueStore();
+        if (Scalar(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'kv'") is not long tables || tables == 0)
+            return copy;
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, value FROM kv";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+            copy.Restore(reader.GetString(0), reader.GetValue(1));
+        return copy;
     }
 
     static IKeyValueStore InMemory(string problem)

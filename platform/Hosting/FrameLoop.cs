@@ -13,6 +13,11 @@ internal sealed class FrameLoop
     readonly InputRecorder? recorder;
     readonly CancellationToken stop;
 
+    /// <summary>A headless replay with no frame count has nobody to close it: it ends this many frames after its last event.</summary>
+    public const int ReplayTailFrames = 60;
+
+    readonly long? replayEnd;
+
     /// <param name="stop">Cancelled from a signal handler's thread: the loop ends after the current frame.</param>
     public FrameLoop(Scene scene, HostOptions options, InputReplayer? replay, InputRecorder? recorder, CancellationToken stop)
     {
@@ -21,6 +26,8 @@ internal sealed class FrameLoop
         this.replay = replay;
         this.recorder = recorder;
         this.stop = stop;
+        if (replay != null && options.Headless && options.Frames == null)
+            replayEnd = replay.LastFrame + ReplayTailFrames;
     }
 
     public Scene Scene { get; }
@@ -30,8 +37,12 @@ internal sealed class FrameLoop
     /// <summary>The frame about to run is the last one of a <c>--frames</c> run.</summary>
     public bool NextIsLast => options.Frames is { } n && Scene.Time.FrameCount + 1 >= n;
 
-    /// <summary>Over: the frame budget is spent, a signal asked to stop, or the game quit by itself.</summary>
-    public bool IsDone => stop.IsCancellationRequested || Scene.HasQuit || (options.Frames is { } n && Scene.Time.FrameCount >= n);
+    /// <summary>
+    /// Over: the frame budget is spent, a signal asked to stop, the game quit by itself, or a headless replay without
+    /// a frame count is a second (of frames) past its last event.
+    /// </summary>
+    public bool IsDone => stop.IsCancellationRequested || Scene.HasQuit || (options.Frames is { } n && Scene.Time.FrameCount >= n)
+        || (replayEnd is { } end && Scene.Time.FrameCount >= end);
 
     /// <summary>Feeds this frame's input and runs the frame. <paramref name="realInput"/> is the host's own device input.</summary>
     public void RunFrame(float delta, IInputSource? realInput)

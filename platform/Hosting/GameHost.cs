@@ -67,6 +67,11 @@ public static class GameHost
                     Log.Error(line);
                 return ExitUsage;
             }
+            if (options.Frames is { } frames && replayer.CountAfter(frames) is int dropped and > 0)
+            {
+                Log.Warning($"replay {options.ReplayPath}: {dropped} {(dropped == 1 ? "event comes" : "events come")} after frame {frames}, "
+                    + $"the last of --frames {frames}, and will not be played (the last event is in frame {replayer.LastFrame})");
+            }
         }
 
         if (!options.Headless && !HasDisplay())

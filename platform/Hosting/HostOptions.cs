@@ -28,8 +28,11 @@ public sealed class HostOptions
         ("--replay", "FILE", "feed the input events of FILE instead of real input"),
         ("--width", "W", $"window width in pixels (default {DefaultWidth})"),
         ("--height", "H", $"window height in pixels (default {DefaultHeight})"),
-        ("--help", "", "print this list and exit"),
+        ("--help", "", "print this list and exit (also -h)"),
     };
+
+    /// <summary>The one short flag, as most programs take it.</summary>
+    const string ShortHelp = "-h";
 
     readonly Dictionary<string, string[]> extra = new(StringComparer.Ordinal);
 
@@ -88,7 +91,7 @@ public sealed class HostOptions
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Length; i++)
         {
-            string arg = args[i];
+            string arg = args[i] == ShortHelp ? "--help" : args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
                 throw new HostOptionsException($"unexpected argument '{arg}'");
 

@@ -22,6 +22,15 @@ public sealed class InputReplayer : IInputSource
     /// <summary>Frame of the last event in the file (0 for an empty file).</summary>
     public long LastFrame => events.Count == 0 ? 0 : events[^1].Frame;
 
+    /// <summary>How many events come after frame <paramref name="frame"/>: a run that ends there never plays them.</summary>
+    public int CountAfter(long frame)
+    {
+        int n = 0;
+        for (int i = events.Count - 1; i >= 0 && events[i].Frame > frame; i--)
+            n++;
+        return n;
+    }
+
     /// <summary>Call right before <see cref="Scene.Step"/>.</summary>
     public void Poll(Scene scene)
     {

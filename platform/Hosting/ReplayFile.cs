@@ -27,6 +27,8 @@ public sealed partial class ReplayFile
     /// <summary>Reads the file at <paramref name="path"/>; every problem, unreadable file included, is a <see cref="ReplayFormatException"/>.</summary>
     public static ReplayFile Load(string path)
     {
+        if (Directory.Exists(path))
+            throw new ReplayFormatException(new[] { $"replay {path}: this is a folder, not a record file" });
         string text;
         try
         {

@@ -371,7 +371,12 @@ public sealed partial class PhysicsWorld
             bool reshaped = false;
             var colliders = body.Colliders;
             for (int k = 0; k < colliders.Count; k++)
-                reshaped |= UpdatePlacement(colliders[k], body);
+            {
+                var c = colliders[k];
+                reshaped |= UpdatePlacement(c, body);
+                if (c.IsTrigger)
+                    KeepTracked(c);
+            }
             if (body.MassDirty)
                 RecomputeMass(body);
 
@@ -390,6 +395,25 @@ public sealed partial class PhysicsWorld
             }
         }
         massDirtyBodies.Clear();
+    }
+
+    /// <summary>
+    /// Keeps a trigger's shapes among the broadphase's tracked proxies, static or asleep as its body may be. Jitter
+    /// drops a candidate pair once neither side is tracked, a slice of its pair table per step, and offers it again
+    /// only when one side moves. Its pair table is hashed with the process's random seed, so which step drops a
+    /// zone's pair with a crate asleep in it is a matter of chance; once dropped, a zone whose layer or trigger flag
+    /// lets the crate count again would never hear it. A tracked trigger keeps its pairs for as long as the boxes meet.
+    /// </summary>
+    void KeepTracked(Collider trigger)
+    {
+        var tree = world.DynamicTree;
+        var shapes = trigger.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            if (!tree.IsActive(shape))
+                tree.ActivateProxy(shape);
+        }
     }
 
     bool UpdatePlacement(Collider c, PhysicsBody body)

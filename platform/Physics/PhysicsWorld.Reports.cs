@@ -8,8 +8,9 @@ using Tankwright.Platform.Scenes;
 namespace Tankwright.Platform.Physics;
 
 // Triggers and contacts. During the Jitter step the pair filter and the contact handler only record what they see;
-// the reports go out afterwards, trigger reports first (in the order found), then contacts. Each goes to the
-// enabled components of both colliders' objects, and of their rigidbodies' objects when those differ.
+// the reports go out afterwards, trigger reports first, then contacts, each in the order the colliders joined the
+// world (Jitter finds pairs in an order that changes from one run of the program to the next, and a replay must not).
+// Each goes to the enabled components of both colliders' objects, and of their rigidbodies' objects when those differ.
 public sealed partial class PhysicsWorld
 {
     readonly List<TriggerPair> foundPairs = new();
@@ -20,6 +21,22 @@ public sealed partial class PhysicsWorld
     readonly List<ContactReport> contacts = new();
     readonly HashSet<long> contactKeys = new();
     readonly Action<Arbiter> beginCollide;
+
+    static readonly Comparison<TriggerPair> PairOrder = static (a, b) => a.Key.CompareTo(b.Key);
+
+    static readonly Comparison<ContactReport> ContactOrder = static (a, b) =>
+    {
+        int c = a.First.Id.CompareTo(b.First.Id);
+        if (c == 0)
+            c = a.Second.Id.CompareTo(b.Second.Id);
+        if (c == 0)
+            c = a.Point.X.CompareTo(b.Point.X);
+        if (c == 0)
+            c = a.Point.Y.CompareTo(b.Point.Y);
+        if (c == 0)
+            c = a.Point.Z.CompareTo(b.Point.Z);
+        return c;
+    };
 
     /// <summary>Overlapping trigger pairs as of the last physics step.</summary>
     public int TriggerPairCount => activePairs.Count;
@@ -140,7 +157,8 @@ public sealed partial class PhysicsWorld
 
     void CollectTriggerReports()
     {
-        // PERF: no allocation; the collections keep their capacity.
+        // PERF: no allocation; the collections keep their capacity, and the sorts take cached comparisons.
+        foundPairs.Sort(PairOrder);
         for (int i = 0; i < foundPairs.Count; i++)
         {
             var pair = foundPairs[i];
@@ -170,6 +188,7 @@ public sealed partial class PhysicsWorld
 
     void Dispatch()
     {
+        contacts.Sort(ContactOrder);
         try
         {
             // Callbacks may add or remove colliders; a removal queues its exits here and they go out in this loop.

@@ -66,11 +66,10 @@ public class ArtSheetTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void On_a_phone_sized_board_every_item_shows_a_light_badge_with_dark_digits()
     {
-        if (!display.Require())
-            return;
+        display.Require();
         Rng.SetSeed(4);
         const int pw = 540, ph = 960;
         var s = new Sheet(new Vector3(0.5f, 0f, 0f), 19f, new Vector2(pw, ph), 40f);
@@ -114,11 +113,10 @@ public class ArtSheetTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_merge_burst_lights_up_its_cell_and_a_shred_throws_scraps_above_the_bin()
     {
-        if (!display.Require())
-            return;
+        display.Require();
         Rng.SetSeed(6);
         const int pw = 900, ph = 700;
         var s = new Sheet(new Vector3(0.8f, 0.4f, 0f), 9f, new Vector2(pw, ph), 40f);
@@ -165,11 +163,10 @@ public class ArtSheetTests
     static float Distance(Color a, Color b) =>
         MathF.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
 
-    [Fact]
+    [SkippableFact]
     public void Every_tier_renders_and_no_two_neighbouring_tiers_share_a_colour()
     {
-        if (!display.Require())
-            return;
+        display.Require();
         Rng.SetSeed(3);
         var s = new Sheet(new Vector3(0.6f, 0f, 0.4f), 15f);
         s.Add(BoardArt.BoardBase(BoardArt.PartTiers, 2, 1f), new Vector3(0f, 0f, 0.5f));

@@ -100,7 +100,7 @@ public abstract class KeyValueStoreContract : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(Mismatches))]
+    [MemberData(nameof(Mismatches), DisableDiscoveryEnumeration = true)]
     public void Reading_another_type_gives_the_default_with_one_warning_naming_the_key(
         string name, Action<IKeyValueStore, string> write, Action<IKeyValueStore, string> readAndCheck, string what)
     {

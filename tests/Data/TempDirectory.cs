@@ -1,12 +1,13 @@
+using Tankwright.Tests.Support;
+
 namespace Tankwright.Tests.Data;
 
-/// <summary>A fresh folder under the system temp folder, removed with everything in it on dispose.</summary>
+/// <summary>A fresh folder in the run's temporary folder, removed with everything in it on dispose.</summary>
 internal sealed class TempDirectory : IDisposable
 {
     public TempDirectory()
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tankwright-tests-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
+        Path = TestFolders.NewFolder("store");
     }
 
     public string Path { get; }

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using Tankwright.Platform.Hosting;
+using Tankwright.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Tankwright.Tests.Hosting;
@@ -14,7 +15,10 @@ public class ExecutableTests
 
     static string GameDll => Path.Combine(AppContext.BaseDirectory, "Tankwright.dll");
 
-    static ProcessStartInfo Game(string args, string? display)
+    /// <summary>The game with <paramref name="args"/>, keeping its save in a new folder of the test run.</summary>
+    static ProcessStartInfo Game(string args, string? display) => Game(args, display, TestFolders.NewFolder("save"));
+
+    static ProcessStartInfo Game(string args, string? display, string dataDir)
     {
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -25,6 +29,8 @@ public class ExecutableTests
         psi.ArgumentList.Add(GameDll);
         foreach (var a in args.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(dataDir);
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
         if (display != null)
@@ -42,7 +48,20 @@ public class ExecutableTests
             p.Kill(true);
             throw new TimeoutException("the game did not end within a minute");
         }
+        TestFolders.AssertDefaultSaveUntouched("the game run with " + string.Join(' ', psi.ArgumentList.Skip(1)));
         return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [Fact]
+    public void A_run_keeps_its_save_in_the_data_dir_and_leaves_the_default_save_folder_alone()
+    {
+        string dir = TestFolders.NewFolder("save");
+        var (exit, _, stderr) = RunToEnd(Game("--headless --frames 5 --fixed-dt --seed 1", display: null, dir));
+        Assert.True(exit == 0, stderr);
+        Assert.True(File.Exists(Path.Combine(dir, "save.db")), "no save in the data dir");
+        // The tests point the default folder into their own run folder, and the child process inherits that.
+        Assert.Equal(TestFolders.DataHome, Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
+        Assert.StartsWith(Path.GetTempPath(), TestFolders.DefaultSaveFolder, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -75,6 +94,7 @@ public class ExecutableTests
         SendTerm(p);
         Assert.True(p.WaitForExit(20_000), "the game did not stop on SIGTERM");
         Assert.True(p.ExitCode == 0, await stderr);
+        TestFolders.AssertDefaultSaveUntouched("the game stopped by a signal");
         // The recording is written out only when the run quits, so its header proves the quit path ran.
         Assert.StartsWith("# Tankwright input recording", File.ReadAllText(record));
     }

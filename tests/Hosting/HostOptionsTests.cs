@@ -25,6 +25,7 @@ public class HostOptionsTests
         { "--width 1080 --height 1920", "headless=False frames= shot= data= seed= fixed=False record= replay= size=1080x1920 help=False extra=" },
         { "--height 700", "headless=False frames= shot= data= seed= fixed=False record= replay= size=540x700 help=False extra=" },
         { "--help", "headless=False frames= shot= data= seed= fixed=False record= replay= size=540x960 help=True extra=" },
+        { "-h", "headless=False frames= shot= data= seed= fixed=False record= replay= size=540x960 help=True extra=" },
         { "--export-sounds snd --cheat --headless", "headless=True frames= shot= data= seed= fixed=False record= replay= size=540x960 help=False extra=--cheat[],--export-sounds[snd]" },
         { "--export-sounds=snd", "headless=False frames= shot= data= seed= fixed=False record= replay= size=540x960 help=False extra=--export-sounds[snd]" },
     };
@@ -41,7 +42,7 @@ public class HostOptionsTests
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
     [InlineData("--export-sounds snd", "unknown option '--export-sounds'")]   // the game did not declare it here
     [InlineData("game.sav", "unexpected argument 'game.sav'")]
-    [InlineData("-h", "unexpected argument '-h'")]
+    [InlineData("-v", "unexpected argument '-v'")]
     [InlineData("--frames", "--frames needs a value: --frames N")]
     [InlineData("--frames --headless", "--frames needs a value: --frames N")]
     [InlineData("--frames five", "--frames expects a whole number, not 'five'")]

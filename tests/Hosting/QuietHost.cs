@@ -1,6 +1,7 @@
 using Tankwright.Platform.Diagnostics;
 using Tankwright.Platform.Hosting;
 using Tankwright.Platform.Scenes;
+using Tankwright.Tests.Support;
 
 namespace Tankwright.Tests.Hosting;
 
@@ -23,10 +24,6 @@ internal static class QuietHost
         }
     }
 
-    public static string TempPath(string name)
-    {
-        string dir = Path.Combine(Path.GetTempPath(), "tankwright-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return Path.Combine(dir, name);
-    }
+    /// <summary>A path in a new folder of the run's temporary folder, which goes when the run ends.</summary>
+    public static string TempPath(string name) => TestFolders.NewPath(name);
 }

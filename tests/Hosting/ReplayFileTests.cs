@@ -119,7 +119,7 @@ public class ReplayFileTests
     };
 
     [Theory]
-    [MemberData(nameof(Lines))]
+    [MemberData(nameof(Lines), DisableDiscoveryEnumeration = true)]
     public void The_recorder_writes_reference_window_pixels(InputEvent e, float width, float height, string line)
     {
         Assert.Equal(line, InputRecorder.FormatLine(3, e, new Vector2(width, height)));

@@ -26,11 +26,10 @@ public class WindowHostTests
         return (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_game_writes_a_screenshot_of_its_last_frame()
     {
-        if (!display.Require())
-            return;
+        display.Require();
         SceneSnapshot.Close();
         string shot = QuietHost.TempPath("frame.png");
         using var psi = new System.Diagnostics.Process();
@@ -50,11 +49,45 @@ public class WindowHostTests
         Assert.Equal((540, 960), PngSize(shot));
     }
 
-    [Fact]
+    [SkippableFact]
+    public async Task With_no_sound_device_a_windowed_run_says_so_once_and_the_sound_library_stays_quiet()
+    {
+        display.Require();
+        SceneSnapshot.Close();
+        string replay = QuietHost.TempPath("sounds.txt");
+        File.WriteAllLines(replay, new[] { "3 key Right", "6 key C", "9 key Left" });   // each plays a sound
+        string noCards = QuietHost.TempPath("asound.conf");
+        File.WriteAllText(noCards, "");
+        using var game = new System.Diagnostics.Process();
+        game.StartInfo = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Tankwright.dll"), "--frames", "20", "--fixed-dt", "--seed", "2", "--replay", replay, "--data-dir", Path.GetDirectoryName(replay)! })
+            game.StartInfo.ArgumentList.Add(a);
+        // A machine with no sound card as far as the game can tell, even where this one has one.
+        game.StartInfo.Environment["ALSA_CONFIG_PATH"] = noCards;
+        game.StartInfo.Environment["PULSE_SERVER"] = "unix:" + noCards;
+        game.Start();
+        var err = game.StandardError.ReadToEndAsync();
+        var output = game.StandardOutput.ReadToEndAsync();
+        Assert.True(game.WaitForExit(60_000), "the game did not end within a minute");
+        string stdout = await output, stderr = await err;
+        Assert.True(game.ExitCode == 0, stderr);
+
+        Assert.Equal(new[] { "warning: " + Tankwright.Platform.Audio.AudioSystem.NoDeviceWarning }, Lines(stderr));
+        Assert.Single(Lines(stdout), l => l.Contains("seed", StringComparison.Ordinal));
+        Assert.Single(Lines(stdout));
+    }
+
+    static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    [SkippableFact]
     public void A_lit_scene_with_text_over_it_is_drawn_in_full()
     {
-        if (!display.Require())
-            return;
+        display.Require();
         SceneSnapshot.Close();
         string shot = QuietHost.TempPath("lit.png");
         int exit = GameHost.Run(new[] { "--frames", "3", "--fixed-dt", "--seed", "5", "--screenshot", shot }, BuildLitScene);

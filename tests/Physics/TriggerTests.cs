@@ -210,6 +210,69 @@ public class TriggerTests : PhysicsTest
         Assert.Equal(new[] { "enter crate", "stay crate", "exit crate", "enter crate", "stay crate", "exit crate" }, log.Folded("crate"));
     }
 
+    /// <summary>
+    /// Each pause outlasts a full sweep of the broadphase's pair table (a slice a step, all of it in 128 steps), which
+    /// drops the pairs of proxies it does not track: a static zone and a crate asleep in it. The zone must still hear
+    /// the crate once it counts again.
+    /// </summary>
+    [Theory]
+    [InlineData("layers ignored")]
+    [InlineData("zone on an ignored layer")]
+    [InlineData("zone solid")]
+    public void A_zone_that_stops_counting_a_sleeping_crate_for_a_long_while_hears_it_again(string how)
+    {
+        const int LongerThanASweep = 150;
+        Floor();
+        World.IgnoreLayerCollision(12, 0);
+        var zone = Sphere("zone", new Vector3(0, 1.2f, 0), 0.5f, trigger: true);
+        var crate = Box("crate", new Vector3(0, 0.5f, 0));
+        var log = Listen(zone.GameObject);
+        RunUntil(() => crate.IsSleeping, 400);
+
+        switch (how)
+        {
+            case "layers ignored":
+                zone.GameObject.Layer = 12;
+                Run(LongerThanASweep);
+                World.IgnoreLayerCollision(12, 0, false);
+                break;
+            case "zone on an ignored layer":
+                zone.GameObject.Layer = 12;
+                Run(LongerThanASweep);
+                zone.GameObject.Layer = 0;
+                break;
+            default:
+                zone.IsTrigger = false;
+                Run(LongerThanASweep);
+                zone.IsTrigger = true;
+                break;
+        }
+        Run(2);
+
+        Assert.True(crate.IsSleeping, "the crate woke up: nothing was left to the broadphase");
+        Assert.Equal(new[] { "enter crate", "stay crate", "exit crate", "enter crate", "stay crate" }, log.Folded("crate"));
+    }
+
+    [Fact]
+    public void Reports_of_one_step_come_in_the_order_the_colliders_joined_the_world()
+    {
+        Floor();
+        var zone = Sphere("zone", new Vector3(0, 0.5f, 0), 3f, trigger: true);
+        var log = Listen(zone.GameObject);
+        var names = new List<string>();
+        for (int i = 0; i < 7; i++)
+        {
+            // Scattered, so that their order in the world owes nothing to where they stand.
+            var crate = Box("crate" + i, new Vector3((i * 5 % 7 - 3) * 0.6f, 0.5f, (i * 3 % 7 - 3) * 0.6f), new Vector3(0.4f, 1f, 0.4f));
+            crate.UseGravity = false;
+            names.Add("enter crate" + i);
+        }
+
+        Run(1);
+
+        Assert.Equal(names, log.Events.Where(e => e.StartsWith("enter", StringComparison.Ordinal)).ToList());
+    }
+
     [Fact]
     public void Reports_reach_the_rigidbody_object_of_a_child_collider_and_spare_disabled_components()
     {

@@ -80,7 +80,7 @@ public class MeshBuilderTests
     };
 
     [Theory]
-    [MemberData(nameof(ConvexShapes))]
+    [MemberData(nameof(ConvexShapes), DisableDiscoveryEnumeration = true)]
     public void Convex_shapes_are_closed_and_face_outward(string name, Mesh mesh, Vector3 centre)
     {
         AssertClosed(mesh);

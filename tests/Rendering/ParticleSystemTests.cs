@@ -44,7 +44,7 @@ public class ParticleSystemTests
     };
 
     [Theory]
-    [MemberData(nameof(EmissionCases))]
+    [MemberData(nameof(EmissionCases), DisableDiscoveryEnumeration = true)]
     public void Emission_counts(string name, Action<ParticleSystem> setup, float seconds, int expected)
     {
         var (scene, ps) = Make(setup);

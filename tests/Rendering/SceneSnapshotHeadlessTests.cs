@@ -1,12 +1,13 @@
 using Tankwright.Platform.Diagnostics;
 using Tankwright.Platform.Rendering;
 using Tankwright.Platform.Scenes;
+using Tankwright.Tests.Support;
 
 namespace Tankwright.Tests.Rendering;
 
 public class SceneSnapshotHeadlessTests
 {
-    [Fact]
+    [SkippableFact]
     public void Without_a_display_a_snapshot_is_refused_with_the_reason_instead_of_crashing()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -16,10 +17,7 @@ public class SceneSnapshotHeadlessTests
             Environment.SetEnvironmentVariable("DISPLAY", null);
             Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
             if (SceneSnapshot.CanOpenWindow(out _))
-            {
-                Console.WriteLine("[not checked] a window is already open, or this system needs no display to open one.");
-                return;
-            }
+                throw new SkipTestException("a window is already open, or this system needs no display to open one");
             var path = Path.Combine(Path.GetTempPath(), $"tankwright-no-display-{Environment.ProcessId}.png");
             using var log = Log.Capture();
             Assert.False(SceneSnapshot.RenderToPng(new Scene(), path, 64, 64));

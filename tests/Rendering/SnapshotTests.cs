@@ -79,11 +79,10 @@ public class SnapshotTests
         return seen.Count;
     }
 
-    [Fact]
+    [SkippableFact]
     public void Lit_scene_renders_with_shading_and_world_axes_where_the_camera_maths_puts_them()
     {
-        if (!display.Require())
-            return;
+        display.Require();
         var s = new LitScene();
         s.Scene.Step(0.02f);
         var path = OutputPath("lit_scene.png");
@@ -121,11 +120,10 @@ public class SnapshotTests
         Assert.True(Luma(shadowed) < Luma(open) - 0.03f, $"shadow {shadowed} vs ground {open}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Effects_draw_particles_trails_glass_glow_and_mirrored_parts()
     {
-        if (!display.Require())
-            return;
+        display.Require();
         Rng.SetSeed(5);
         var s = new LitScene();
         var scene = s.Scene;

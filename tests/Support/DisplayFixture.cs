@@ -7,8 +7,8 @@ namespace Tankwright.Tests.Support;
 /// <summary>
 /// Gives windowed tests a display. When DISPLAY is unset it starts a private Xvfb on a free display number and points
 /// this process at it (both .NET's copy of the environment and the C library's, which the window library reads), and
-/// stops it again when the tests are done. Without Xvfb, <see cref="Available"/> is false and <see cref="Reason"/> says why:
-/// tests then print it and return, since xunit 2 cannot skip at run time.
+/// stops it again when the tests are done. Without Xvfb, <see cref="Available"/> is false and <see cref="Reason"/> says why,
+/// and <see cref="Require"/> reports the test as skipped with that reason (the test must be a <see cref="SkippableFactAttribute"/>).
 /// </summary>
 public sealed class DisplayFixture : IDisposable
 {
@@ -24,7 +24,7 @@ public sealed class DisplayFixture : IDisposable
         var exe = FindOnPath("Xvfb");
         if (exe == null)
         {
-            Reason = "Xvfb is not installed and DISPLAY is unset: windowed rendering tests did not run (install xvfb to run them).";
+            Reason = "needs a window: DISPLAY is unset and Xvfb is not installed (install xvfb, or run .ci/run, which does)";
             return;
         }
         for (int n = 90; n < 190 && xvfb == null; n++)
@@ -58,7 +58,7 @@ public sealed class DisplayFixture : IDisposable
         }
         Available = xvfb != null;
         if (!Available)
-            Reason = "could not start Xvfb on any display from :90 to :189; windowed rendering tests did not run.";
+            Reason = "needs a window: DISPLAY is unset and Xvfb would not start on any display from :90 to :189";
     }
 
     public bool Available { get; }
@@ -68,12 +68,11 @@ public sealed class DisplayFixture : IDisposable
     /// <summary>The display this fixture started, or null when the process already had one.</summary>
     public string? Display { get; }
 
-    /// <summary>True when windowed tests can go on; otherwise prints why, for the test to return.</summary>
-    public bool Require()
+    /// <summary>Returns when a window can be opened; otherwise ends the test as skipped, saying why.</summary>
+    public void Require()
     {
         if (!Available)
-            Console.WriteLine("[windowed test not run] " + Reason);
-        return Available;
+            throw new SkipTestException(Reason!);
     }
 
     public void Dispose()

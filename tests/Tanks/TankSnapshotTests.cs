@@ -92,19 +92,17 @@ public class TankSnapshotTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void Five_kinds_dressed_at_a_middle_tier_render_side_by_side()
     {
-        if (!display.Require())
-            return;
+        display.Require();
         RenderAndCheck(6, "tanks_tier5.png");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Undressed_and_top_tier_tanks_render_too()
     {
-        if (!display.Require())
-            return;
+        display.Require();
         RenderAndCheck(0, "tanks_undressed.png");
         RenderAndCheck(12, "tanks_tier11.png");
     }

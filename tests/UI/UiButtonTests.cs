@@ -43,7 +43,7 @@ public class UiButtonTests
     };
 
     [Theory]
-    [MemberData(nameof(Gestures))]
+    [MemberData(nameof(Gestures), DisableDiscoveryEnumeration = true)]
     public void Clicks_only_when_released_over_the_button_that_was_pressed(string gesture, Action<Fixture> act, int clicks)
     {
         var f = new Fixture();

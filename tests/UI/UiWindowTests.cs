@@ -101,11 +101,10 @@ public class UiWindowTests
         return labels;
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_canvas_draws_panels_buttons_sticks_and_text_of_every_script_in_a_window()
     {
-        if (!display.Require())
-            return;
+        display.Require();
         // One window at a time: the snapshot helper's hidden window goes first.
         SceneSnapshot.Close();
 
