@@ -167,14 +167,13 @@ public class EffectSheetTests
         return a;
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(0.08f)]
     [InlineData(0.3f)]
     [InlineData(0.8f)]
     public void Every_effect_from_the_battle_camera(float moment)
     {
-        if (!display.Require())
-            return;
+        display.Require();
         var a = Sheet(moment);
         var path = OutputPath($"effects_sheet_{(int)(moment * 100):000}.png");
         var shot = SceneSnapshot.RenderToTexture(a.Scene, W, H, path);
@@ -195,11 +194,10 @@ public class EffectSheetTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_walker_landing_raises_a_cloud_bigger_than_a_tank()
     {
-        if (!display.Require())
-            return;
+        display.Require();
         var a = new Arena(Vector3.Zero);
         var walker = a.Tank(TankType.biped, new Vector3(0f, 0f, 2f), 10f);
         a.Spawn("SmokeExplosion", walker.Transform.Position, 15f);

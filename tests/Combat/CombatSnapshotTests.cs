@@ -97,11 +97,10 @@ public class CombatSnapshotTests
         return seen.Count;
     }
 
-    [Fact]
+    [SkippableFact]
     public void Every_shot_blast_and_hazard_reads_at_a_glance_from_the_battle_camera()
     {
-        if (!display.Require())
-            return;
+        display.Require();
         var scene = Range();
 
         // Back row, left to right: the two fire patches, the drone's blasts, a shockwave; tanks among them.

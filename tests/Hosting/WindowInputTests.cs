@@ -62,11 +62,10 @@ public class WindowInputTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void Keys_and_buttons_held_in_a_window_replay_identically_headless()
     {
-        if (!display.Require())
-            return;
+        display.Require();
         SceneSnapshot.Close();
         using var x = FakeX11Input.Open();
         Assert.NotNull(x);

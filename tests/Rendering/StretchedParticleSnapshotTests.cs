@@ -14,11 +14,10 @@ public class StretchedParticleSnapshotTests
 
     public StretchedParticleSnapshotTests(DisplayFixture display) => this.display = display;
 
-    [Fact]
+    [SkippableFact]
     public void A_stretched_particle_is_a_streak_along_its_motion_longer_the_faster_it_goes()
     {
-        if (!display.Require())
-            return;
+        display.Require();
         const int w = 400, h = 300;
         var scene = new Scene { RethrowFaults = true, ScreenSize = new Vector2(w, h) };
         Scene.Active = scene;
