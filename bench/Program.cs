@@ -20,6 +20,7 @@ public static class Program
         ("start", GameStartBench.Run),
         ("board", BoardBench.Run),
         ("home", HomeBench.Run),
+        ("arenas", ArenaBench.Run),
     };
 
     public static int Main(string[] args)

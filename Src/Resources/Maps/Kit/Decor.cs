@@ -99,10 +99,12 @@ internal static class Decor
                     s.Box(new Vector3(0f, 0.03f, 0f), new Vector3(0.7f, 0.06f, 0.6f), KitPaint.Shade(t.Wall, 0.95f), new Vector3(0f, 15f, 3f));
                     s.Box(new Vector3(0.55f, 0.03f, 0.35f), new Vector3(0.5f, 0.06f, 0.45f), KitPaint.Shade(t.Wall, 0.9f), new Vector3(0f, -20f, -2f));
                 }
-                else if (v == 2)
-                    Tuft(s, t.LeavesAlt, 0.4f);
                 else
-                    Pebbles(s, t.Rock, v);
+                {
+                    Tuft(s, t.LeavesAlt, 0.4f);
+                    if (v == 3)
+                        s.Blob(new Vector3(0.3f, 0.04f, 0.2f), new Vector3(0.3f, 0.18f, 0.26f), t.Rock, v, 0.2f, 0);
+                }
                 break;
             default:
                 if (v < 2)

@@ -26,13 +26,4 @@ internal static class KitCache
         }
         return made;
     }
-
-    /// <summary>Triangles of a baked model, all layers together.</summary>
-    public static int Triangles(Mesh?[] model)
-    {
-        int n = 0;
-        foreach (var m in model)
-            n += m?.TriangleCount ?? 0;
-        return n;
-    }
 }

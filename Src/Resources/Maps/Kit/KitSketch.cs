@@ -10,20 +10,6 @@ internal sealed class KitSketch
 {
     readonly List<MeshPart>[] layers = { new(), new(), new() };
 
-    public int TriangleCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var layer in layers)
-            {
-                foreach (var part in layer)
-                    n += part.Mesh.TriangleCount;
-            }
-            return n;
-        }
-    }
-
     public void Add(Mesh mesh, Matrix4x4 transform, Color color, KitLayer layer = KitLayer.Matte) =>
         layers[(int)layer].Add(new MeshPart(mesh, transform, color));
 

@@ -282,12 +282,17 @@ internal static class Props
                 s.Blob(new Vector3(-1.8f, 4.5f, 0f), new Vector3(1.4f, 0.4f, 1.2f), t.RockTop, 6, 0.25f, 0);
                 break;
             case PropKind.Statue:
-                s.Block(new Vector3(0f, 0f, 0f), new Vector3(2.6f, 0.5f, 2.6f), t.WallTrim, 0.08f);
-                s.Blob(new Vector3(0f, 1.3f, 0f), new Vector3(2f, 2.2f, 2.1f), t.Wall, 10, 0.08f);
-                s.Block(new Vector3(0f, 1.4f, 0.95f), new Vector3(0.4f, 0.7f, 0.35f), KitPaint.Shade(t.Wall, 0.92f), 0.08f);
-                s.Box(new Vector3(0.45f, 1.85f, 0.92f), new Vector3(0.35f, 0.14f, 0.1f), new Color(0.3f, 0.26f, 0.22f));
-                s.Box(new Vector3(-0.45f, 1.85f, 0.92f), new Vector3(0.35f, 0.14f, 0.1f), new Color(0.3f, 0.26f, 0.22f));
-                s.Blob(new Vector3(0f, 2.3f, -0.1f), new Vector3(1.6f, 0.5f, 1.6f), t.RockTop, 12, 0.25f, 0);
+                // The head of a fallen colossus, face up to the sky, half sunk in the ground.
+                var face = KitPaint.Shade(t.Wall, 0.95f);
+                var dark = new Color(0.3f, 0.26f, 0.22f);
+                s.Blob(new Vector3(0f, 0.7f, 0f), new Vector3(2.4f, 1.9f, 2.8f), t.Wall, 10, 0.06f);
+                s.Block(new Vector3(0f, 1.5f, 0.45f), new Vector3(0.45f, 0.4f, 0.9f), face, 0.1f, new Vector3(12f, 0f, 0f));
+                s.Box(new Vector3(0.5f, 1.62f, -0.25f), new Vector3(0.42f, 0.06f, 0.2f), dark);
+                s.Box(new Vector3(-0.5f, 1.62f, -0.25f), new Vector3(0.42f, 0.06f, 0.2f), dark);
+                s.Box(new Vector3(0f, 1.56f, 0.95f), new Vector3(0.6f, 0.06f, 0.12f), dark);
+                s.Block(new Vector3(0f, 0f, -1.25f), new Vector3(2.6f, 1.1f, 0.5f), t.WallTrim, 0.1f);
+                s.Box(new Vector3(0f, 0.85f, -1.25f), new Vector3(2.2f, 0.12f, 0.52f), t.Accent);
+                s.Blob(new Vector3(0.6f, 1.3f, -0.9f), new Vector3(1.1f, 0.35f, 0.9f), t.RockTop, 12, 0.25f, 0);
                 break;
             case PropKind.Dome:
                 s.Add(MeshBuilder.Sphere(3.2f, 16, 8, Shading.Flat), Vector3.Zero, t.Wall, layer: KitLayer.Shiny);

@@ -26,9 +26,6 @@ internal sealed class StaticBatch
             baked.TryGetValue(key, out made);
     }
 
-    /// <summary>Triangles drawn by the merged scenery, once built.</summary>
-    public int TriangleCount { get; private set; }
-
     /// <summary>Adds every layer of a baked model, placed in the arena's frame by <paramref name="transform"/>.</summary>
     public void Add(Mesh?[] model, Matrix4x4 transform)
     {
@@ -61,15 +58,8 @@ internal sealed class StaticBatch
     public void Build(GameObject parent)
     {
         var list = made ?? Bake();
-        int triangles = 0;
         foreach (var (name, layers) in list)
-        {
-            var node = parent.AddChild(name);
-            KitPaint.Dress(node, layers);
-            foreach (var m in layers)
-                triangles += m?.TriangleCount ?? 0;
-        }
-        TriangleCount = triangles;
+            KitPaint.Dress(parent.AddChild(name), layers);
     }
 
     List<(string, Mesh?[])> Bake()
