@@ -25,6 +25,7 @@ public static class Program
         ("player", PlayerBench.Run),
         ("worldui", WorldUiBench.Run),
         ("spawn", SpawnBench.Run),
+        ("arenas", ArenaBench.Run),
     };
 
     public static int Main(string[] args)

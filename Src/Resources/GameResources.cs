@@ -17,6 +17,7 @@ public static class GameResources
             Sounds.SoundEffects.Register();
             Tanks.TankTemplates.Register();
             MergeDatasAsset.Register();
+            Maps.ArenaTemplates.Register();
         }
     }
 }

@@ -3,6 +3,7 @@ using Tankwright.Content.Art;
 using Tankwright.Content.Battle;
 using Tankwright.Content.Combat;
 using Tankwright.Content.Effects;
+using Tankwright.Content.Maps;
 using Tankwright.Platform.Physics;
 using Tankwright.Platform.Rendering;
 using Tankwright.Platform.Rendering.Rig;
@@ -49,7 +50,7 @@ public static class GameScene
                 game = gameObject.AddComponent<Game>();
                 gameObject.AddComponent<DevKeys>();
                 new GameObject("DataManager").AddComponent<DataManager>();
-                new GameObject("ResourcesManager").AddComponent<ResourcesManager>();
+                new GameObject("ResourcesManager").AddComponent(new ResourcesManager { numberMaps = ArenaTemplates.CountRegistered(), ignoreFirstMapRandom = 2 });
                 BuildLight(scene);
                 var cam = BuildCam();
                 PlayerRig.Build();

@@ -29,11 +29,19 @@ public class ResourcesManager : AResourcesManager
         return mapLast;
     }
 
+    /// <summary>
+    /// The arena numbered <paramref name="num"/> (wrapped by <see cref="numberMaps"/>). A number with no arena behind it
+    /// (a level below 1, a map count larger than what is registered) would leave the battle without a field and so
+    /// without a way to win: it is logged and the first arena is played instead.
+    /// </summary>
     public Template? _GetMap(int num)
     {
         int index = numberMaps == 0 ? num : num % numberMaps;
-        return Resources.Exists(PATH_MAP + "Map" + index.ToString(CultureInfo.InvariantCulture))
-            ? Load<Template>(PATH_MAP + "Map" + index.ToString(CultureInfo.InvariantCulture))
-            : null;
+        string path = PATH_MAP + "Map" + index.ToString(CultureInfo.InvariantCulture);
+        if (Resources.Exists(path) && Load<Template>(path) is { } map)
+            return map;
+        string first = PATH_MAP + "Map0";
+        Log.Warning($"ResourcesManager : there is no arena at \"{path}\"; \"{first}\" is played instead.");
+        return Resources.Exists(first) ? Load<Template>(first) : null;
     }
 }

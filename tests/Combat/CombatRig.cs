@@ -22,6 +22,13 @@ sealed class CombatRig : IDisposable
     {
         Fixture = new GameFixture();
         Fixture.Step();
+        // The range is a bare floor of its own: the arena built for the coming battle stands where it would be.
+        if (Game.map != null)
+        {
+            Component.Destroy(Game.map.GameObject);
+            Game.map = null;
+            Fixture.Step();
+        }
         if (battle)
         {
             Game.state = States.Playing;

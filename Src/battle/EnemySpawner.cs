@@ -1,0 +1,17 @@
+namespace Tankwright.Battle;
+
+/// <summary>
+/// Where one opponent of an arena comes from: a direct child of the arena's <see cref="Map.enemies"/>, standing on
+/// the floor and facing the first point of its round. Below it hangs <see cref="wayPointsParent"/>, a node at the
+/// spawner's own position whose children are the round the opponent drives, in order, around the cover of its corner
+/// of the arena; after the last point it heads for the first again. Until the opponents are generated on it, a spawner
+/// is only this marker: it has no body, no model and does nothing.
+/// </summary>
+public class EnemySpawner : TavBehaviour
+{
+    /// <summary>The node whose subtree holds the waypoints; the node itself is where the opponent starts.</summary>
+    public Transform? wayPointsParent;
+
+    /// <summary>The round: the children of <see cref="wayPointsParent"/>, in driving order.</summary>
+    public List<Transform> wayPoints = new();
+}
