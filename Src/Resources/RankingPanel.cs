@@ -16,11 +16,11 @@ public static class RankingPanel
     const float Left = 24f;
     const float Top = 208f;
     const float Width = 400f;
-    const float RowHeight = 58f;
-    const float RowStep = 66f;
-    const float Badge = 46f;
+    const float RowHeight = 52f;
+    const float RowStep = 59f;
+    const float Badge = 42f;
 
-    static readonly Color RowColor = new(0.1f, 0.13f, 0.24f, 0.86f);
+    static readonly Color RowColor = new(0.12f, 0.15f, 0.27f, 1f);
     static readonly Color RowShadow = new(0f, 0f, 0f, 0.28f);
     static readonly Color[] BadgeColors =
     {
@@ -51,7 +51,7 @@ public static class RankingPanel
         var anchor = UiRect.Create("placeHolder", row.Transform).Stretch();
 
         var bg = Ui.Image(row.Transform, "bgImg", RowColor, ImageShape.RoundedRectangle);
-        bg.CornerRadius = 22f;
+        bg.CornerRadius = 20f;
         bg.ShadowColor = RowShadow;
         bg.ShadowOffset = new Vector2(0, -6);
         bg.RaycastTarget = false;
@@ -59,7 +59,7 @@ public static class RankingPanel
 
         var badgeColor = BadgeColors[Math.Min(index, BadgeColors.Length - 1)];
         var rankRect = UiRect.Create("textRank", bg.Transform);
-        rankRect.Place(new Vector2(0, 0.5f), new Vector2(7, 0), new Vector2(Badge, Badge), new Vector2(0, 0.5f));
+        rankRect.Place(new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(Badge, Badge), new Vector2(0, 0.5f));
         rankRect.GameObject.AddComponent(new UiImage
         {
             Color = badgeColor,
@@ -72,7 +72,7 @@ public static class RankingPanel
         {
             Text = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
             Font = UiFont.Bold,
-            FontSize = 30f,
+            FontSize = 28f,
             Color = Color.White,
             OutlineColor = badgeColor.Scaled(0.42f).WithAlpha(1f),
             OutlineWidth = 3f,
@@ -82,14 +82,14 @@ public static class RankingPanel
         death.Sprite = skull.Value;
         death.PreserveAspect = true;
         death.RaycastTarget = false;
-        death.Rect!.Place(new Vector2(0, 0.5f), new Vector2(7, 0), new Vector2(Badge, Badge), new Vector2(0, 0.5f));
+        death.Rect!.Place(new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(Badge, Badge), new Vector2(0, 0.5f));
         death.GameObject.SetActive(false);
 
-        var name = Ui.Label(bg.Transform, "textName", "", 34f, Color.White, bold: true);
+        var name = Ui.Label(bg.Transform, "textName", "", 32f, Color.White, bold: true);
         name.Alignment = TextAlignment.MiddleLeft;
         name.Wrap = false;
         name.AutoSize = true;
-        name.MinFontSize = 24f;
+        name.MinFontSize = 22f;
         name.Overflow = TextOverflow.Ellipsis;
         name.OutlineColor = Ui.Ink;
         name.OutlineWidth = 3f;
