@@ -16,6 +16,9 @@ public class TankBehaviour : TavBehaviour, ITakeDamage
     /// <summary>Damage of one of its shots.</summary>
     public float damageBullet = 1f;
 
+    /// <summary>The whole nickname it plays under; the leaderboard shows it.</summary>
+    public string pseudo = "";
+
     public float maxHpRead => maxHp;
 
     public float damageBulletRead => damageBullet;

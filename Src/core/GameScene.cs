@@ -66,7 +66,7 @@ public static class GameScene
                 var canvas = ScreenLayouts.BuildCanvas(scene);
                 game.menuHome = ScreenLayouts.Home(canvas);
                 var menuGame = ScreenLayouts.Game(canvas);
-                menuGame.rankingManager = menuGame.GameObject.AddChild("Ranking").AddComponent<RankingManager>();
+                menuGame.rankingManager = RankingPanel.Build(menuGame.Transform);
                 menuGame.tankController = BattleControls.Build(menuGame, cam.tavCamera);
                 game.menuGame = menuGame;
                 game.menuLose = ScreenLayouts.Lose(canvas);

@@ -15,14 +15,22 @@ public class Map : TavBehaviour
             enemyList.Add(child.GameObject);
     }
 
-    /// <summary>An opponent died: it leaves the list, and when none is left the battle is won 3 s later.</summary>
+    /// <summary>
+    /// An opponent died: it leaves the list (once, however often it is reported) and the leaderboard, the others stop
+    /// targeting it, and when none is left the battle is won 3 s later.
+    /// </summary>
     public void RemoveFromList(GameObject t)
     {
-        enemyList.Remove(t);
+        if (enemyList.Remove(t))
+            GAME?.menuGame?.rankingManager?.UpdateRankingList(t);
+        for (int i = 0; i < enemyList.Count; i++)
+            TellGone(enemyList[i], t);
         InvokeCallback(3f, () =>
         {
             if (enemyList.Count == 0)
                 GAME?.Win();
         });
     }
+
+    static void TellGone(GameObject opponent, GameObject t) => opponent.GetComponent<TankBehaviour>()?.UpdateList(t);
 }
