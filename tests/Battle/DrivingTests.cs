@@ -168,16 +168,25 @@ public class DrivingTests
         Assert.InRange(rig.Player.absoluteAngle.Y - start, -1e-3f, 1e-3f);
     }
 
-    [Theory]
-    [InlineData(0.1f, 0f, 0f, 0f)]        // inside the dead zone
-    [InlineData(0.6f, 0f, 0.5f, 0f)]       // rescaled from the dead zone's edge
-    [InlineData(1f, 0f, 1f, 0f)]
-    [InlineData(1.2f, 0.9f, 0.8f, 0.6f)]   // a square-ish pad corner is no longer than a stick
-    public void A_gamepad_stick_reads_like_an_on_screen_stick(float x, float y, float ex, float ey)
+    [Fact]
+    public void The_real_keyboard_and_pad_drive_and_fire_through_the_same_button()
     {
-        var shaped = GamepadTankInput.Shape(new Vector2(x, y));
-        Assert.InRange(shaped.X, ex - 1e-4f, ex + 1e-4f);
-        Assert.InRange(shaped.Y, ey - 1e-4f, ey + 1e-4f);
+        using var rig = new BattleRig(TankType.classic);
+        rig.Play();
+        var keys = DriveFor(rig, () => rig.Harness.KeyDown(Key.W), () => rig.Harness.KeyUp(Key.W));
+        rig.Harness.Feed(InputEvent.PadConnect(1));
+        var pad = DriveFor(rig, () => rig.Harness.PadStick(1, true, Vector2.UnitY), () => rig.Harness.PadStick(1, true, Vector2.Zero));
+        Aligned(rig.Cam.GetCamForward(), keys);
+        Aligned(keys, pad);
+        Assert.InRange(pad.Length(), keys.Length() * 0.97f, keys.Length() * 1.03f);
+
+        rig.Harness.PadDown(1, PadButton.South);
+        rig.Step();
+        Assert.Equal(1, rig.Player.record.shotsFired);
+        Assert.False(rig.Controller.bShoot!.Interactable);
+        rig.Harness.PressKey(Key.Space);    // still reloading: the button, and so the key, is locked
+        rig.Step();
+        Assert.Equal(1, rig.Player.record.shotsFired);
     }
 
     [Fact]
