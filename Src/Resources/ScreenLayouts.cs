@@ -57,10 +57,12 @@ public static class ScreenLayouts
 
         var back = Ui.Button(root.Transform, "bBack", "BACK", Orange, 60);
         back.GetComponent<UiRect>()!.Place(new Vector2(1, 1), new Vector2(-40, -25), new Vector2(260, 140));
-        var hint = Ui.Label(root.Transform, "Hint", "WASD drive · Q E turret · Space acts · Esc leaves", 36, Color.White);
+        // On the right under the top bar, clear of the leaderboard on the left.
+        var hint = Ui.Label(root.Transform, "Hint", "WASD drive · Q E turret\nSpace acts · Esc leaves", 32, Color.White);
         hint.OutlineColor = Ui.Ink;
         hint.OutlineWidth = 3;
-        hint.Rect!.Place(new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(1040, 56), new Vector2(0.5f, 1));
+        hint.Alignment = TextAlignment.UpperRight;
+        hint.Rect!.Place(new Vector2(1, 1), new Vector2(-36, -212), new Vector2(560, 100), new Vector2(1, 1));
         return root.AddComponent(new MenuGame { bBack = back, fillLife = life });
     }
 
