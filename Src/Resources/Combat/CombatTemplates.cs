@@ -7,13 +7,13 @@ namespace Tankwright.Content.Combat;
 public static class CombatTemplates
 {
     /// <summary>The classic tank's shell (an explosive <see cref="Bullet"/> under gravity, pushed by an impulse).</summary>
-    public static Template PlayerShell { get; } = new("PlayerShell", PlayerShots.Shell);
+    public static Template PlayerShell { get; } = new("PlayerShell", PlayerShots.Shell) { Recycle = true };
 
     /// <summary>The walker's burst bolt (a normal <see cref="Bullet"/> flying straight, pushed by an impulse).</summary>
-    public static Template PlayerBurst { get; } = new("PlayerBurst", PlayerShots.Burst);
+    public static Template PlayerBurst { get; } = new("PlayerBurst", PlayerShots.Burst) { Recycle = true };
 
     /// <summary>The drone's bomb (a normal <see cref="Bullet"/> on a kinematic body, carried by a jump).</summary>
-    public static Template PlayerBomb { get; } = new("PlayerBomb", PlayerShots.Bomb);
+    public static Template PlayerBomb { get; } = new("PlayerBomb", PlayerShots.Bomb) { Recycle = true };
 
     /// <summary>The player's fire patch: burns opponents and trees.</summary>
     public static Template PlayerFireGround { get; } = new("FireGround", FirePatches.Player);
@@ -27,15 +27,15 @@ public static class CombatTemplates
     /// <summary>An opponent's Shockwave ring: strikes everyone but the opponent that released it.</summary>
     public static Template EnemyShockwave { get; } = new("ShockwaveEnemy", Shockwaves.Enemy);
 
-    public static Template BulletEnemy { get; } = new("BulletEnemy", EnemyShots.Orb);
+    public static Template BulletEnemy { get; } = new("BulletEnemy", EnemyShots.Orb) { Recycle = true };
 
-    public static Template BulletRafalEnemy { get; } = new("BulletRafalEnemy", EnemyShots.Bolt);
+    public static Template BulletRafalEnemy { get; } = new("BulletRafalEnemy", EnemyShots.Bolt) { Recycle = true };
 
-    public static Template ExplosionImpact { get; } = new("ExplosionImpact", ImpactBlasts.Player);
+    public static Template ExplosionImpact { get; } = new("ExplosionImpact", ImpactBlasts.Player) { Recycle = true };
 
-    public static Template ExplosionImpactEnemy { get; } = new("ExplosionImpactEnemy", ImpactBlasts.Enemy);
+    public static Template ExplosionImpactEnemy { get; } = new("ExplosionImpactEnemy", ImpactBlasts.Enemy) { Recycle = true };
 
-    public static Template BulletExplosion { get; } = new("BulletExplosion", DroneBlasts.Dome);
+    public static Template BulletExplosion { get; } = new("BulletExplosion", DroneBlasts.Dome) { Recycle = true };
 
     public static Template ElectricExplosion { get; } = new("ElectricExplosion", DroneBlasts.Shock);
 

@@ -9,21 +9,21 @@ namespace Tankwright.Content.Effects;
 /// </summary>
 public static class BattleEffects
 {
-    public static Template SmokeExplosion { get; } = new("SmokeExplosion", SmokeEffects.SmokeExplosion);
+    public static Template SmokeExplosion { get; } = new("SmokeExplosion", SmokeEffects.SmokeExplosion) { Recycle = true };
 
-    public static Template MuzzleSmoke { get; } = new("MuzzleSmoke", SmokeEffects.MuzzleSmoke);
+    public static Template MuzzleSmoke { get; } = new("MuzzleSmoke", SmokeEffects.MuzzleSmoke) { Recycle = true };
 
     public static Template DamageSmoke { get; } = new("DamageSmoke", SmokeEffects.DamageSmoke);
 
-    public static Template FireExplosion { get; } = new("FireExplosion", FireEffects.FireExplosion);
+    public static Template FireExplosion { get; } = new("FireExplosion", FireEffects.FireExplosion) { Recycle = true };
 
     public static Template BigFire { get; } = new("BigFire", FireEffects.BigFire);
 
     public static Template DamageFire { get; } = new("DamageFire", FireEffects.DamageFire);
 
-    public static Template BulletImpactNoMark { get; } = new("BulletImpactNoMark", ImpactEffects.BulletImpactNoMark);
+    public static Template BulletImpactNoMark { get; } = new("BulletImpactNoMark", ImpactEffects.BulletImpactNoMark) { Recycle = true };
 
-    public static Template Spark { get; } = new("Spark", ImpactEffects.Spark);
+    public static Template Spark { get; } = new("Spark", ImpactEffects.Spark) { Recycle = true };
 
     public static Template DeathBurst { get; } = new("DeathBurst", ImpactEffects.DeathBurst);
 
