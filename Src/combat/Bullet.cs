@@ -9,7 +9,7 @@ namespace Tankwright.Combat;
 /// against anything else a normal shot simply vanishes and an explosive one bursts, with an area blast on the ground.
 /// It lives 4 s, a mine until something steps on it.
 /// </summary>
-public class Bullet : TavBehaviour
+public class Bullet : Projectile
 {
     public const float LIFETIME = 4f;
 
@@ -22,7 +22,6 @@ public class Bullet : TavBehaviour
     /// <summary>It has touched a damage receiver.</summary>
     public bool _enemyTouched;
 
-    public int _layerGround;
 
     /// <summary>The hit routine has run: it damages one receiver at most.</summary>
     public bool _onceTouch;
@@ -35,24 +34,6 @@ public class Bullet : TavBehaviour
     public bool canFireGround;
 
     public bool landMine;
-
-    /// <summary>
-    /// Where the shot was when the physics step began. The step finds what the shot touches there and reports it after
-    /// moving the shot on (a metre a step at 50 m/s): impacts, marks and patches go where it touched.
-    /// </summary>
-    Vector3 _stepPosition;
-
-    protected override void Wake()
-    {
-        base.Wake();
-        _layerGround = GroundProbe.LayerMask;
-        _stepPosition = Transform.Position;
-    }
-
-    protected override void PhysicsUpdate() => _stepPosition = Transform.Position;
-
-    /// <summary>The shot's position: in a contact report, where it touched; otherwise where it is.</summary>
-    Vector3 Here => Time.InPhysicsStep ? _stepPosition : Transform.Position;
 
     /// <summary>The life starts on the first frame, once the spawner has said whether this is a mine.</summary>
     protected override void Start()

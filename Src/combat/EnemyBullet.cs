@@ -8,7 +8,7 @@ namespace Tankwright.Combat;
 /// opponent that fired it and flies on through the floor; it damages the player's tank, other opponents and trees;
 /// against walls and props it shrinks away. It lives 10 s at most.
 /// </summary>
-public class EnemyBullet : TavBehaviour
+public class EnemyBullet : Projectile
 {
     public const float LIFETIME = 10f;
 
@@ -24,7 +24,6 @@ public class EnemyBullet : TavBehaviour
     /// <summary>It reacts to what it touches; while false it ignores every contact.</summary>
     public bool tankBullet;
 
-    public int _layerGround;
 
     public float damage;
 
@@ -37,24 +36,6 @@ public class EnemyBullet : TavBehaviour
 
     Action? _expire;
     Action? _shrunk;
-
-    /// <summary>
-    /// Where the shot was when the physics step began. The step finds what the shot touches there and reports it after
-    /// moving the shot on (a metre a step at 50 m/s): impacts, marks and patches go where it touched.
-    /// </summary>
-    Vector3 _stepPosition;
-
-    protected override void Wake()
-    {
-        base.Wake();
-        _layerGround = GroundProbe.LayerMask;
-        _stepPosition = Transform.Position;
-    }
-
-    protected override void PhysicsUpdate() => _stepPosition = Transform.Position;
-
-    /// <summary>The shot's position: in a contact report, where it touched; otherwise where it is.</summary>
-    Vector3 Here => Time.InPhysicsStep ? _stepPosition : Transform.Position;
 
     protected override void Start()
     {

@@ -214,7 +214,7 @@ public class EffectLibraryTests
         first.SetActive(true);
         scene.Step(Dt);
         scene.Step(Dt);
-        Assert.True(first.GetComponentsInChildren<ParticleSystem>().Any(p => p.IsEmitting));
+        Assert.Contains(first.GetComponentsInChildren<ParticleSystem>(), p => p.IsEmitting);
     }
 
     [Fact]
