@@ -126,7 +126,7 @@ public class ReplayFileTests
     }
 
     [Theory]
-    [MemberData(nameof(Lines))]
+    [MemberData(nameof(Lines), DisableDiscoveryEnumeration = true)]
     public void Every_line_the_recorder_writes_reads_back_as_the_same_event(InputEvent e, float width, float height, string line)
     {
         var screen = new Vector2(width, height);

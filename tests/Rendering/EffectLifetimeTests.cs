@@ -60,7 +60,7 @@ public class EffectLifetimeTests
     };
 
     [Theory]
-    [MemberData(nameof(Cases))]
+    [MemberData(nameof(Cases), DisableDiscoveryEnumeration = true)]
     public void Removes_the_effect_once_played_or_at_its_limit(string name, Action<GameObject> build, float earliest, float latest)
     {
         var (scene, fx) = Effect(build);
