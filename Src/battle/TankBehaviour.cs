@@ -175,8 +175,10 @@ public partial class TankBehaviour : TavBehaviour, ITakeDamage
     }
 
     /// <summary>
-    /// Turns the turret towards the target: towards the target's ground point raised to the turret's own height above
-    /// this tank's node, by a fraction of the way each physics step (the turret speed times the step, at most all of it).
+    /// Turns the turret towards the target, level (its gun stays parallel to the ground the tank stands on), by a
+    /// fraction of the way each physics step: the turret speed times the step, at most all of it. Aiming at the target's
+    /// foot from the tank's own foot raised to the turret's height would tilt the gun up by that height over the
+    /// distance: the orb would then leave half a metre over the roofs of the tanks it is fired at and graze most of them.
     /// </summary>
     public void TopRotation()
     {
@@ -185,7 +187,7 @@ public partial class TankBehaviour : TavBehaviour, ITakeDamage
         var turret = topTank.Transform;
         var here = Transform.Position;
         var target = mainTarget.Transform.Position;
-        var d = new Vector3(target.X, turret.Position.Y, target.Z) - here;
+        var d = new Vector3(target.X, here.Y, target.Z) - here;
         if (d.X * d.X + d.Z * d.Z < 1e-8f)
             return;
         var look = Transform.LookRotation(Vector3.Normalize(d), Vector3.UnitY);

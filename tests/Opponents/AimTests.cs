@@ -80,7 +80,7 @@ public class AimTests
     }
 
     [Fact]
-    public void The_turret_points_at_the_target_at_once_then_follows_it_a_step_at_a_time_at_its_own_height()
+    public void The_turret_points_level_at_the_target_at_once_then_follows_it_a_step_at_a_time()
     {
         using var arena = OpponentArena.Flat(new[] { new Post(new Vector3(0f, 0f, 0f)) }, playerAt: new Vector3(0f, 0f, 30f));
         var tank = arena.Tank(0);
@@ -88,9 +88,8 @@ public class AimTests
         var turret = tank.topTank!.Transform;
         float Yaw() => MathF.Atan2(turret.Forward.X, turret.Forward.Z) * 180f / MathF.PI;
         Assert.InRange(Yaw(), -1f, 1f);
-        // The aim rises by the turret's height above the tank's node over the distance.
-        float height = turret.Position.Y - tank.Transform.Position.Y;
-        Assert.Equal(height / 30f, turret.Forward.Y / new Vector2(turret.Forward.X, turret.Forward.Z).Length(), 2);
+        // The gun is level: its shot leaves at the muzzle's height and meets a tank on the same ground.
+        Assert.Equal(0f, turret.Forward.Y, 4);
 
         arena.Player.GetComponent<Tankwright.Platform.Physics.Rigidbody>()!.Position = new Vector3(30f, 0f, 0f);
         arena.Harness.StepSeconds(0.02f);
@@ -162,5 +161,50 @@ public class AimTests
         float health = arena.Player.currentHealth;
         Assert.True(arena.Until(() => arena.Player.currentHealth < health, 2f), "the orb missed a tank standing in its way");
         Assert.Equal(health - tank.damageBullet, arena.Player.currentHealth, 3);
+    }
+
+    sealed class Aimer : Tankwright.Platform.Scenes.Component, ITargetOwner
+    {
+        public readonly List<Transform> picked = new();
+
+        public void SetMainTarget(Transform target) => picked.Add(target);
+    }
+
+    [Fact]
+    public void A_proximity_trigger_hands_its_tank_the_tanks_that_come_near_in_battle_only()
+    {
+        using var arena = OpponentArena.Flat(new[] { new Post(new Vector3(120f, 0f, 100f)) });
+        Aimer aimer = null!;
+        var movers = new List<GameObject>();
+        arena.Harness.Build(_ =>
+        {
+            var owner = new GameObject("Scripted") { Tag = CombatTags.ENEMY };
+            owner.Transform.Position = new Vector3(-100f, 1f, 100f);
+            owner.AddComponent(new Tankwright.Platform.Physics.Rigidbody { IsKinematic = true, UseGravity = false });
+            owner.AddComponent(new Tankwright.Platform.Physics.SphereCollider { Radius = 8f, IsTrigger = true });
+            aimer = owner.AddComponent(new Aimer());
+            owner.AddComponent(new TargetSelect { enemyTank = aimer });
+            foreach (var tag in new[] { CombatTags.TANK, CombatTags.ENEMY, CombatTags.TREE, CombatTags.TANK })
+            {
+                var m = new GameObject("Mover" + movers.Count) { Tag = tag };
+                m.Transform.Position = new Vector3(-100f, 1f, 150f);
+                m.AddComponent(new Tankwright.Platform.Physics.Rigidbody { IsKinematic = true, UseGravity = false });
+                m.AddComponent(new Tankwright.Platform.Physics.BoxCollider { Size = Vector3.One });
+                movers.Add(m);
+            }
+        });
+        arena.Step(3);
+        // At home nothing is picked up.
+        movers[3].GetComponent<Tankwright.Platform.Physics.Rigidbody>()!.Position = new Vector3(-100f, 1f, 102f);
+        arena.Step(3);
+        Assert.Empty(aimer.picked);
+
+        arena.Play();
+        for (int i = 0; i < 3; i++)
+        {
+            movers[i].GetComponent<Tankwright.Platform.Physics.Rigidbody>()!.Position = new Vector3(-100f + i, 1f, 103f);
+            arena.Step(3);
+        }
+        Assert.Equal(new[] { movers[0].Transform, movers[1].Transform }, aimer.picked);
     }
 }
