@@ -207,12 +207,17 @@ public class BipedTankBehaviour : TankBehaviour
 
     void MayLeap() => chooseJump = false;
 
-    /// <summary>The first contact after the slam is the landing: a blast that hurts the player's tank and trees, and smoke.</summary>
+    /// <summary>
+    /// The first contact after the slam is the landing: a blast that hurts the player's tank and trees, and smoke. A
+    /// landing after the battle is over (a leap just before the result) comes down quietly.
+    /// </summary>
     protected override void OnContact(Contact contact)
     {
         if (!_canExplode)
             return;
         _canExplode = false;
+        if (isDead || !IsPlaying)
+            return;
         var at = Transform.Position;
         var blast = slamBlast.Spawn(at, SLAM_SIZE);
         var impact = blast?.GetComponent<ExplosionImpactEnemy>();

@@ -128,6 +128,35 @@ public class DeathTests
     }
 
     [Fact]
+    public void In_a_real_arena_the_last_kill_wins_and_the_next_level_brings_the_next_arena_with_new_tanks()
+    {
+        using var arena = OpponentArena.Real(0);
+        arena.Harness.PressKey(Tankwright.Platform.Input.Key.Enter);
+        Assert.Equal(States.Playing, arena.Game.state);
+        arena.Player.maxHealth = arena.Player.currentHealth = 1e6f;
+        var first = arena.Map;
+        foreach (var tank in arena.Tanks)
+        {
+            arena.HitFromPlayer(tank, 1e6f);
+            arena.GameSeconds(0.5f);
+        }
+        Assert.Empty(first.enemyList);
+        Assert.True(arena.Until(() => arena.Game.state != States.Playing, 4f));
+        Assert.Equal(States.Win, arena.Game.state);
+        Assert.Equal(3, arena.Game.menuGame!.rankingManager!.deadCount);
+
+        arena.Seconds(0.5f);
+        arena.Harness.PressKey(Tankwright.Platform.Input.Key.Enter);
+        arena.Seconds(0.5f);
+        Assert.Equal(States.Home, arena.Game.state);
+        Assert.Equal("Map1", arena.Map.GameObject.Name);
+        Assert.False(first.GameObject.IsAlive);
+        Assert.Equal(4, arena.Tanks.Count);
+        Assert.All(arena.Tanks, t => Assert.False(t.isDead));
+        Assert.All(arena.Tanks, t => Assert.Equal(4, t.tankList.Count));
+    }
+
+    [Fact]
     public void The_battle_is_lost_when_the_computer_tanks_shots_take_the_players_last_health()
     {
         using var arena = OpponentArena.Flat(new[]
