@@ -13,9 +13,6 @@ using States = Tankwright.Core.Game.States;
 
 namespace Tankwright.Tests.Opponents;
 
-/// <summary>Where a test puts a spawner, and the round it drives (none: it stays where it starts).</summary>
-public readonly record struct Post(Vector3 At, params Vector3[] Round);
-
 /// <summary>
 /// The real game, headless, at a chosen level, with the coming arena either a flat test floor holding spawners where a
 /// test puts them (dressed exactly as the arenas dress theirs) or one of the game's own arenas. Home is entered on the
