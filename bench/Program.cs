@@ -26,6 +26,7 @@ public static class Program
         ("worldui", WorldUiBench.Run),
         ("spawn", SpawnBench.Run),
         ("arenas", ArenaBench.Run),
+        ("opponents", OpponentsBench.Run),
     };
 
     public static int Main(string[] args)

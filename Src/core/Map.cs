@@ -1,3 +1,5 @@
+using Tankwright.Platform.Timing;
+
 namespace Tankwright.Core;
 
 /// <summary>The root of an arena: its spawn points and the opponents still alive.</summary>
@@ -7,17 +9,33 @@ public class Map : TavBehaviour
     public GameObject? enemies;
     public List<GameObject> enemyList = new();
 
+    /// <summary>
+    /// The living are every tank under <see cref="enemies"/>, in child order. A tank already dead by then (reported
+    /// before this first frame) is not counted back in, or the battle could never be won.
+    /// </summary>
     protected override void Start()
     {
         if (enemies == null)
             return;
         foreach (var child in enemies.Transform.Children)
-            enemyList.Add(child.GameObject);
+        {
+            var obj = child.GameObject;
+            if (obj.GetComponent<TankBehaviour>() is { isDead: true } || enemyList.Contains(obj))
+                continue;
+            enemyList.Add(obj);
+        }
     }
+
+    /// <summary>Seconds of game time from a death to the check that declares the battle won.</summary>
+    public const float WIN_DELAY = 3f;
+
+    ScheduledCall? _winCheck;
+    Action? _checkWin;
 
     /// <summary>
     /// An opponent died: it leaves the list (once, however often it is reported) and the leaderboard, the others stop
-    /// targeting it, and when none is left the battle is won 3 s later.
+    /// targeting it, and when none is left the battle is won 3 s later. Each death starts the 3 s afresh, so the win
+    /// always comes 3 s after the last death, which has that long to burst and scatter on screen.
     /// </summary>
     public void RemoveFromList(GameObject t)
     {
@@ -25,11 +43,15 @@ public class Map : TavBehaviour
             GAME?.menuGame?.rankingManager?.UpdateRankingList(t);
         for (int i = 0; i < enemyList.Count; i++)
             TellGone(enemyList[i], t);
-        InvokeCallback(3f, () =>
-        {
-            if (enemyList.Count == 0)
-                GAME?.Win();
-        });
+        _winCheck?.Cancel();
+        _winCheck = InvokeCallback(WIN_DELAY, _checkWin ??= CheckWin);
+    }
+
+    void CheckWin()
+    {
+        _winCheck = null;
+        if (enemyList.Count == 0)
+            GAME?.Win();
     }
 
     static void TellGone(GameObject opponent, GameObject t) => opponent.GetComponent<TankBehaviour>()?.UpdateList(t);

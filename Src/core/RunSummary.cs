@@ -36,6 +36,31 @@ public class RunSummary : TavBehaviour
         }
     }
 
+    /// <summary>Every computer tank under the arena's opponent container.</summary>
+    static List<OpponentSummary> Opponents()
+    {
+        var list = new List<OpponentSummary>();
+        var enemies = GAME?.map?.enemies;
+        if (enemies == null)
+            return list;
+        foreach (var child in enemies.Transform.Children)
+        {
+            var tank = child.GameObject.GetComponent<TankBehaviour>();
+            if (tank == null)
+                continue;
+            var p = child.Position;
+            list.Add(new OpponentSummary
+            {
+                name = tank.pseudo,
+                health = tank.currentHp,
+                maxHealth = tank.maxHp,
+                dead = tank.isDead,
+                position = new[] { p.X, p.Y, p.Z },
+            });
+        }
+        return list;
+    }
+
     /// <summary>The run as it stands now.</summary>
     public RunSummaryData Collect()
     {
@@ -61,6 +86,7 @@ public class RunSummary : TavBehaviour
                 damageDealt = record.damageDealt,
                 damageTaken = record.damageTaken,
             };
+            data.opponents = Opponents();
         }
         return data;
     }

@@ -16,4 +16,7 @@ public sealed class RunSummaryData
 
     /// <summary>The battle under way, or the one just finished on a result screen; null at home.</summary>
     public BattleSummary? battle;
+
+    /// <summary>The computer tanks of that battle in the arena's order, living and dead; null at home.</summary>
+    public List<OpponentSummary>? opponents;
 }

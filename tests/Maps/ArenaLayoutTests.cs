@@ -107,7 +107,8 @@ public class ArenaLayoutTests
         foreach (var p in starts.Concat(WayPoints(map)))
         {
             Query.SphereOverlap(p + new Vector3(0f, ProbeHeight + 0.3f, 0f), TankHalfWidth + 0.1f, found, hitTriggers: true);
-            var blocking = found.Where(c => c.GameObject.Name != "Floor").Select(c => c.GameObject.Name).ToList();
+            // The computer tanks themselves stand on their spawners until the battle starts: only the arena counts.
+            var blocking = found.Where(c => c.GameObject.Name != "Floor" && !c.GameObject.CompareTag(CombatTags.ENEMY)).Select(c => c.GameObject.Name).ToList();
             Assert.True(blocking.Count == 0, $"{Describe(map, p)} is inside {string.Join(", ", blocking)}");
         }
         // Starts far enough apart that two tanks never start touching.
@@ -144,7 +145,8 @@ public class ArenaLayoutTests
                 foreach (var offset in new[] { Vector3.Zero, side, -side })
                 {
                     Query.RaycastAll(from + offset + new Vector3(0f, ProbeHeight, 0f), dir, hits, len, hitTriggers: true);
-                    var blocked = hits.Where(h => h.Collider.GameObject.Name != "Floor").Select(h => h.Collider.GameObject.Name).ToList();
+                    var blocked = hits.Where(h => h.Collider.GameObject.Name != "Floor" && !h.Collider.GameObject.CompareTag(CombatTags.ENEMY))
+                        .Select(h => h.Collider.GameObject.Name).ToList();
                     Assert.True(blocked.Count == 0,
                         $"{child.Name} of Map{index}: the leg from {from} to {to} runs into {string.Join(", ", blocked)}");
                 }

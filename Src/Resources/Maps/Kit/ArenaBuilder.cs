@@ -1,4 +1,6 @@
+using Tankwright.Content.Battle;
 using Tankwright.Platform.Physics;
+using Tankwright.Platform.UI;
 
 namespace Tankwright.Content.Maps.Kit;
 
@@ -16,6 +18,7 @@ internal sealed class ArenaBuilder
     readonly List<(Vector2 A, Vector2 B, float Width)> lanes = new();
     int spawners;
     int pieces;
+    Canvas? overhead;
 
     public ArenaBuilder(GameObject root, ArenaTheme theme, float width, float depth)
     {
@@ -190,7 +193,8 @@ internal sealed class ArenaBuilder
 
     /// <summary>
     /// An opponent's spawner at (x, z) with its round: <paramref name="loop"/> holds x, z pairs, driven in order and
-    /// then again from the first. The spawner faces the first point.
+    /// then again from the first. The spawner faces the first point, and is dressed to become a computer tank when the
+    /// arena comes to life (its name and bar float on the arena's own overhead canvas).
     /// </summary>
     public void Spawner(float x, float z, params float[] loop)
     {
@@ -208,6 +212,7 @@ internal sealed class ArenaBuilder
             points.Add(point.Transform);
         }
         spawner.AddComponent(new EnemySpawner { wayPointsParent = parent.Transform, wayPoints = points });
+        OpponentRig.Dress(spawner, parent.Transform, points, overhead ??= OpponentRig.OverheadCanvas(Root));
         spawners++;
         Occupy(x, z, 2f);
     }
