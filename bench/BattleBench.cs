@@ -21,9 +21,9 @@ namespace Tankwright.Bench;
 /// each, two of them walkers bursting bolts 4 s in every 6), an impact blast lands near the tank twice a second, an
 /// opponent's death flash goes up every 4 s, and eight opponents' fire patches burn round the tank. On an arena with
 /// fewer than eight spawners the stand-ins share them. The stand-ins fire from a component's physics step, as
-/// opponents will, so their spawning is inside the timed step. Headless first: the first seconds of the process's
-/// first battle in real time, then each arena's scene step once warm, the physics world's share of it and the
-/// allocations, with the parts measured apart. Then, in a window, the draw of such a frame (the other half of this class).
+/// opponents will, so their spawning is inside the timed step. Headless first: the process's first battle in real
+/// time, then each arena's scene step once warm, frames back to back, with the physics world's share of it and the
+/// allocations, the parts measured apart. Then, in a window, the draw of such a frame (the other half of this class).
 /// </summary>
 public static partial class BattleBench
 {
@@ -38,7 +38,7 @@ public static partial class BattleBench
 
     const int Runs = 5;
     const int Frames = 300;
-    const int FirstFrames = 600;
+    const int PacedFrames = 600;
     const float PlayerMaxHealth = 1e6f;
 
     public static void Run()
@@ -63,32 +63,55 @@ public static partial class BattleBench
     }
 
     /// <summary>
-    /// The first seconds of the process's first battle, frames paced at 60 a second as the window paces them: what a
-    /// player's first battle of a session costs while the runtime is still compiling the code it meets.
+    /// The process's first battle with its frames paced at 60 a second, as the window paces them: its first seconds,
+    /// while the runtime is still compiling the code the battle meets, then as many seconds more.
     /// </summary>
     static void FirstBattle(int arena)
     {
         using var fight = new Fight(arena, null);
-        var times = new double[FirstFrames];
-        long start = Stopwatch.GetTimestamp();
-        for (int f = 0; f < FirstFrames; f++)
+        int frame = 0;
+        foreach (var when in new[] { "its first", "the next" })
         {
-            fight.Stick.Frame = f;
+            var times = Paced(fight, ref frame, PacedFrames, out var physics);
+            Console.WriteLine($"  {fight.ArenaName}, the process's first battle at 60 frames a second, {when} {PacedFrames / 60} s: scene step {Summary(times)}; " +
+                $"physics world step {Percentile(physics, 0.5):F1} µs median");
+        }
+    }
+
+    /// <summary>
+    /// Frames paced at 60 a second; each frame's step in microseconds. A paced frame costs more than one run straight
+    /// after another: between frames the machine does other things and what the step reads goes cold.
+    /// </summary>
+    static double[] Paced(Fight fight, ref int frame, int count, out double[] physics)
+    {
+        var world = PhysicsWorld.Of(fight.Harness.Scene);
+        var times = new double[count];
+        physics = new double[count];
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < count; i++, frame++)
+        {
+            fight.Stick.Frame = frame;
+            long p = world.StepTicks;
             long t0 = Stopwatch.GetTimestamp();
             fight.Harness.Step();
-            times[f] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-            long due = start + (long)((f + 1) * (Stopwatch.Frequency / 60.0));
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+            physics[i] = Us(world.StepTicks - p);
+            long due = start + (long)((i + 1) * (Stopwatch.Frequency / 60.0));
             while (Stopwatch.GetTimestamp() < due)
                 Thread.Sleep(1);
         }
+        return times;
+    }
+
+    static string Summary(double[] times)
+    {
         int over2 = 0, over16 = 0;
         foreach (var t in times)
         {
             over2 += t > 2000 ? 1 : 0;
             over16 += t > 1e6 / 60 ? 1 : 0;
         }
-        Console.WriteLine($"  {fight.ArenaName}, the first {FirstFrames / 60} s of the first battle in real time (the runtime still compiling): scene step " +
-            $"{Percentile(times, 0.5):F1} µs median, p95 {Percentile(times, 0.95):F1}, worst {Percentile(times, 1):F0}; {over2} frames over 2 ms, {over16} over a 60 Hz frame");
+        return $"{Percentile(times, 0.5):F1} µs median, p95 {Percentile(times, 0.95):F1}, worst {Percentile(times, 1):F0}; {over2} frames over 2 ms, {over16} over a 60 Hz frame";
     }
 
     static void Headless(int arena)
@@ -101,6 +124,7 @@ public static partial class BattleBench
             fight.Stick.Frame = warm;
             fight.Harness.Step();
         }
+        var paced = Paced(fight, ref warm, PacedFrames / 2, out var pacedPhysics);
         int frames = Runs * Frames;
         var whole = new long[frames];
         var physics = new long[frames];
@@ -165,7 +189,8 @@ public static partial class BattleBench
         var (probeBytes, probeUs) = NetworkProbe();
 
         Console.WriteLine($"  {fight.ArenaName} ({fight.Spawners} spawners; {fight.Player.tankType} tank, {shots} shots fired; {census.Summary()}; after {warm} frames):");
-        Console.WriteLine($"    scene step {result.Time()}, worst {result.Worst:F1} µs " +
+        Console.WriteLine($"    scene step at 60 frames a second: {Summary(paced)}; physics world step {Percentile(pacedPhysics, 0.5):F1} µs median");
+        Console.WriteLine($"    scene step, frames back to back: {result.Time()}, worst {result.Worst:F1} µs " +
             $"({(collections[worst] >= 0 ? "a gen " + collections[worst] + " collection in it" : "no collection in it")}; " +
             $"frames with collections: {byGeneration[0]} gen 0, {byGeneration[1]} gen 1, {byGeneration[2]} gen 2)");
         Console.WriteLine($"    physics world step per frame {Percentile(physicsUs, 0.5):F1} µs median, p95 {Percentile(physicsUs, 0.95):F1}, worst {Percentile(physicsUs, 1):F1} " +
