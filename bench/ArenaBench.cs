@@ -27,7 +27,7 @@ public static class ArenaBench
 
     public static void Run()
     {
-        Console.WriteLine($"Arenas (Map0 to Map{CountArenas() - 1}: size and build time, {MeasuredFrames} battle frames each headless, then a window)");
+        Console.WriteLine($"Arenas (Map0 to Map{BattleSetup.CountArenas() - 1}: size and build time, {MeasuredFrames} battle frames each headless, then a window)");
         bool console = Log.ConsoleEnabled;
         Log.ConsoleEnabled = false;
         try
@@ -41,23 +41,12 @@ public static class ArenaBench
         }
     }
 
-    static int CountArenas()
-    {
-        int n = 0;
-        while (ArenaTemplates.Get(n) != null)
-            n++;
-        return n;
-    }
-
     /// <summary>Home with arena <paramref name="index"/>, then the battle with the tank on the arena's first start point.</summary>
     static void EnterBattle(int index, Action step)
     {
-        var game = TavBehaviour.GAME!;
-        TavBehaviour.RESOURCESMANAGER!.mapLast = ArenaTemplates.Get(index);
-        if (game.state == Game.States.Home)
-            game.state = Game.States.Lose;
-        game.state = Game.States.Home;
+        BattleSetup.OpenHome(index);
         step();
+        var game = TavBehaviour.GAME!;
         game.state = Game.States.Playing;
         var tank = TavBehaviour.PLAYER!.currentTank!;
         var start = game.map!.spawnPoints[0];
@@ -71,7 +60,7 @@ public static class ArenaBench
         using var harness = new SceneHarness(scene => GameScene.Build(scene));
         harness.Step();
         var game = TavBehaviour.GAME!;
-        for (int i = 0; i < CountArenas(); i++)
+        for (int i = 0; i < BattleSetup.CountArenas(); i++)
         {
             var template = ArenaTemplates.Get(i)!;
             var sw = Stopwatch.StartNew();
@@ -112,7 +101,7 @@ public static class ArenaBench
             Console.WriteLine("  window: skipped, no display (run under xvfb-run -a to measure it)");
             return;
         }
-        int arenas = CountArenas();
+        int arenas = BattleSetup.CountArenas();
         var clock = new DrawClock(arenas);
         var options = new HostOptions { Frames = 3 + arenas * (WindowWarmUp + WindowFrames), FixedDt = true, Seed = 1 };
         options.Renderers.Add(new Mark(clock, int.MinValue, start: true));

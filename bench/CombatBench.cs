@@ -82,18 +82,8 @@ public static class CombatBench
         return range;
     }
 
-    /// <summary>An opponent's shell as opponents fire it: by name, then moved 150 along its heading over 5 s.</summary>
-    static void EnemyShell(Range r, int from, Vector3 at, Vector3 heading)
-    {
-        var obj = TavBehaviour.GAME!.vfxManager!.GetNPlayVfxCustomParent("BulletEnemy", at, Transform.LookRotation(heading, Vector3.UnitY), r.Bin, 5f);
-        if (obj == null)
-            return;
-        var shot = obj.GetComponent<EnemyBullet>()!;
-        shot.tankBullet = true;
-        shot.enemyTank = r.Tanks[from];
-        shot.damage = 0.8f;
-        obj.Transform.MoveTo(at + heading * 150f, 5f);
-    }
+    /// <summary>An opponent's shell as opponents fire it.</summary>
+    static void EnemyShell(Range r, int from, Vector3 at, Vector3 heading) => EnemyFire.Orb(at, heading, r.Tanks[from], r.Bin);
 
     static void InFlight(int shots, bool patches)
     {
@@ -143,11 +133,7 @@ public static class CombatBench
                 {
                     var from = r.Tanks[w * 4].Transform.Position + new Vector3(0f, 0.8f, 0f);
                     var dir = Vector3.Normalize(player.Position + new Vector3(0f, 0.8f, 0f) - from);
-                    var bolt = TavBehaviour.GAME!.vfxManager!.GetNPlayVfxCustomParent("BulletRafalEnemy", from, Transform.LookRotation(dir, Vector3.UnitY), r.Bin, 0.4f)!;
-                    var shot = bolt.GetComponent<EnemyBullet>()!;
-                    shot.enemyTank = r.Tanks[w * 4];
-                    shot.damage = 0.8f;
-                    bolt.GetComponent<Rigidbody>()!.AddForce(dir * 100f, ForceMode.Impulse);
+                    EnemyFire.Bolt(from, dir, r.Tanks[w * 4], r.Bin);
                 }
             }
             // The player's shell every 0.7 s at the next opponent round the ring.

@@ -4,11 +4,12 @@ namespace Tankwright.Bench;
 
 /// <summary>
 /// The one way benchmarks time frames: warm up until the JIT has settled, then several runs of timed frames, each
-/// run giving its median and its bytes allocated per frame. Figures are printed as "median (range of runs), p95".
+/// run giving its median and its bytes allocated per frame; the worst frame of all runs is kept too. Figures are printed
+/// as "median (range of runs), p95".
 /// </summary>
 public static class FrameTiming
 {
-    public readonly record struct Result(double[] RunMedians, double[] RunAllocations, double P95OfLastRun)
+    public readonly record struct Result(double[] RunMedians, double[] RunAllocations, double P95OfLastRun, double Worst)
     {
         public string Time(string unit = "µs") =>
             $"{Median(RunMedians):F1} {unit} median (runs {Min(RunMedians):F1}-{Max(RunMedians):F1}), p95 of last run {P95OfLastRun:F1} {unit}";
@@ -30,6 +31,7 @@ public static class FrameTiming
         var medians = new double[runs];
         var allocs = new double[runs];
         var frame = new double[frames];
+        double worst = 0;
         for (int r = 0; r < runs; r++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -41,10 +43,12 @@ public static class FrameTiming
                 frame[f] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
             }
             allocs[r] = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+            foreach (var t in frame)
+                worst = Math.Max(worst, t);
             medians[r] = Median(frame);
         }
         Array.Sort(frame);
-        return new Result(medians, allocs, frame[(int)(frame.Length * 0.95)]);
+        return new Result(medians, allocs, frame[(int)(frame.Length * 0.95)], worst);
     }
 
     public static double Median(double[] values)

@@ -38,18 +38,6 @@ public static class PlayerBench
         }
     }
 
-    /// <summary>A stick going round a circle every four seconds, let go every other second; the turret stick held right.</summary>
-    sealed class Circler : ITankInput
-    {
-        public int frame;
-
-        public Vector2 Move => (frame / 60) % 2 == 1 ? Vector2.Zero : new Vector2(MathF.Cos(frame * 0.026f), MathF.Sin(frame * 0.026f));
-
-        public Vector2 Rotate => new(1f, 0f);
-
-        public bool ActionPressed => frame % 30 == 0;
-    }
-
     static void Measure(TankType kind)
     {
         var store = new MemoryKeyValueStore();
@@ -69,9 +57,9 @@ public static class PlayerBench
             player.tankType = kind;
         }
         game.state = Game.States.Playing;
-        var circler = new Circler();
+        var circler = new CirclingStick();
         game.menuGame!.tankController!.inputs.Add(circler);
-        var result = FrameTiming.Measure(() => harness.Step(), WarmUpFrames, 0, Runs, MeasuredFrames, f => circler.frame = f);
+        var result = FrameTiming.Measure(() => harness.Step(), WarmUpFrames, 0, Runs, MeasuredFrames, f => circler.Frame = f);
         Console.WriteLine($"  {kind}: scene step {result.Time()}; allocated per frame {result.Allocations()}");
         TavBehaviour.ClearShared();
     }

@@ -27,6 +27,7 @@ public static class Program
         ("spawn", SpawnBench.Run),
         ("arenas", ArenaBench.Run),
         ("opponents", OpponentsBench.Run),
+        ("battle", BattleBench.Run),
     };
 
     public static int Main(string[] args)

@@ -206,15 +206,7 @@ public static class RenderBench
 
         public void Draw()
         {
-            Raylib.ClearBackground(horizon);
-            Raylib.DrawRectangleGradientV(0, 0, Width, Height, top, horizon);
-            Rlgl.DrawRenderBatchActive();
-            var savedProjection = Rlgl.GetMatrixProjection();
-            var savedView = Rlgl.GetMatrixModelview();
-            Rlgl.SetMatrixProjection(projection);
-            Rlgl.SetMatrixModelView(view);
-            Rlgl.EnableDepthTest();
-            Rlgl.SetCullFace(0);
+            var pass = RawPass.Begin(Width, Height, top, horizon, projection, view);
             // Lighting uniforms stay as the scene renderer left them: the same program.
             var last = new Vector4(-1);
             foreach (var (mesh, matrix, color) in items)
@@ -226,10 +218,7 @@ public static class RenderBench
                 }
                 Raylib.DrawMesh(mesh, material, matrix);
             }
-            Rlgl.SetCullFace(1);
-            Rlgl.DisableDepthTest();
-            Rlgl.SetMatrixProjection(savedProjection);
-            Rlgl.SetMatrixModelView(savedView);
+            pass.End();
         }
 
         static RlColor ToRl(Color c)
