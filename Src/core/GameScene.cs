@@ -28,8 +28,11 @@ public static class GameScene
     public static readonly Int2 BOARD_SIZE = new(5, 4);
     public const float CELL_SIZE = 1.15f;
 
-    /// <summary>Where the reward chest lands, from cell (0, 0): centred under the board, on the ground just before its near rim.</summary>
-    static readonly Vector3 ChestLanding = new((BOARD_SIZE.x - 1) * 0.5f * CELL_SIZE, 0f, -1.9f);
+    /// <summary>
+    /// Where the reward chest lands, from cell (0, 0): centred under the board, on the ground before its near rim, far
+    /// enough that the closed chest, seen from the home camera, stays clear of the front row of cells.
+    /// </summary>
+    static readonly Vector3 ChestLanding = new((BOARD_SIZE.x - 1) * 0.5f * CELL_SIZE, 0f, -2.1f);
 
     /// <summary>Height above a cell plate at which its item floats.</summary>
     const float ItemHeight = 0.55f;

@@ -23,6 +23,7 @@ public class ChestManager : TavBehaviour
     public const string CHEST_QUEUE = SavedKeys.CHEST_QUEUE;
     public const string BROKEN_SUFFIX = "Broken";
     public const string OPEN_TRIGGER = "Open";
+    public const string CLOSE_TRIGGER = "Close";
     public const string LOOT_EFFECT = "LootChest";
 
     /// <summary>Seconds from out of view to its place in front of the board.</summary>
@@ -36,6 +37,9 @@ public class ChestManager : TavBehaviour
 
     /// <summary>Seconds an item is in the air from the chest to its cell.</summary>
     public const float JUMP_TIME = 0.5f;
+
+    /// <summary>Seconds from the last item landing to the lid clapping shut, so the open lid hides the board only while it gives.</summary>
+    public const float CLOSE_DELAY = 0.4f;
 
     public Transform? chest;
     public Transform? outViewPos;
@@ -64,16 +68,18 @@ public class ChestManager : TavBehaviour
     Tween? _flight;
     ScheduledCall? _openCall;
     ScheduledCall? _nextCall;
+    ScheduledCall? _closeCall;
     Action<Game.States>? _onStateChange;
     Action? _onArrived;
     Action? _onOpened;
     Action? _sendNext;
+    Action? _close;
 
     /// <summary>The bubble offered on this visit home and not out of the chest yet; −1 when there is none.</summary>
     public int pendingBubbleTier => _bubbleTier;
 
-    /// <summary>The chest is on its way in, opening, or still giving out items.</summary>
-    public bool isLooting => _flight != null || _openCall != null || _nextCall != null || _inFlight.Count > 0;
+    /// <summary>The chest is on its way in, opening, giving out items, or about to close.</summary>
+    public bool isLooting => _flight != null || _openCall != null || _nextCall != null || _inFlight.Count > 0 || _closeCall != null;
 
     /// <summary>Items out of the chest and not landed yet.</summary>
     public int inFlightCount => _inFlight.Count;
@@ -84,6 +90,7 @@ public class ChestManager : TavBehaviour
         _onArrived = _OnArrived;
         _onOpened = _OnOpened;
         _sendNext = _SendNext;
+        _close = _Close;
         _LoadQueue();
     }
 
@@ -99,6 +106,8 @@ public class ChestManager : TavBehaviour
 
     protected override void Update()
     {
+        if (_inFlight.Count == 0)
+            return;
         // An item picked up in the air is the cursor's now: its hop stops where the finger took it.
         for (int i = _inFlight.Count - 1; i >= 0; i--)
         {
@@ -113,6 +122,8 @@ public class ChestManager : TavBehaviour
                 _inFlight.RemoveAt(i);
             }
         }
+        if (_inFlight.Count == 0)
+            _CloseWhenDone();
     }
 
     protected override void LateUpdate()
@@ -267,10 +278,13 @@ public class ChestManager : TavBehaviour
             _rewardsToSend = 0;
             _bubbleToSend = false;
             _bubbleTier = -1;
+        }
+        else if (_rewardsToSend > 0 || _bubbleToSend)
+        {
+            _nextCall = InvokeCallback(SEND_INTERVAL, _sendNext!);
             return;
         }
-        if (_rewardsToSend > 0 || _bubbleToSend)
-            _nextCall = InvokeCallback(SEND_INTERVAL, _sendNext!);
+        _CloseWhenDone();
     }
 
     /// <summary>The next item takes the first free cell and leaves the chest; false when there is nothing left that fits.</summary>
@@ -322,6 +336,27 @@ public class ChestManager : TavBehaviour
             if (_inFlight[i].item == item)
                 _inFlight.RemoveAt(i);
         }
+        _CloseWhenDone();
+    }
+
+    /// <summary>Once nothing is left to send and nothing is in the air, the lid shuts a moment later; the chest stays in view.</summary>
+    void _CloseWhenDone()
+    {
+        if (_nextCall != null || _openCall != null || _flight != null || _closeCall != null)
+            return;
+        for (int i = 0; i < _inFlight.Count; i++)
+        {
+            if (_inFlight[i].jump.IsActive && _inFlight[i].item.GameObject.IsAlive)
+                return;
+        }
+        _inFlight.Clear();
+        _closeCall = InvokeCallback(CLOSE_DELAY, _close!);
+    }
+
+    void _Close()
+    {
+        _closeCall = null;
+        chestAnim?.SetTrigger(CLOSE_TRIGGER);
     }
 
     /// <summary>
@@ -350,6 +385,8 @@ public class ChestManager : TavBehaviour
         _openCall = null;
         _nextCall?.Cancel();
         _nextCall = null;
+        _closeCall?.Cancel();
+        _closeCall = null;
         _rewardsToSend = 0;
         _bubbleToSend = false;
     }

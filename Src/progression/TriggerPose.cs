@@ -3,10 +3,10 @@ using Tankwright.Platform.Rendering.Animation;
 namespace Tankwright.Progression;
 
 /// <summary>
-/// Springs its object from its rest pose into a second pose when the animator's trigger fires, and stays there until
-/// the animator is rebound, which snaps it back to rest: the chest's lid flying open and the glow rising out of it.
-/// The spring overshoots and settles, like the rest of the game's motion; <see cref="Delay"/> holds it back a moment so
-/// parts of one model open one after the other.
+/// Springs its object from its rest pose into a second pose when the animator's <see cref="Trigger"/> fires, and back
+/// to rest when <see cref="CloseTrigger"/> fires; rebinding the animator snaps it to rest at once. The chest's lid
+/// flies open and claps shut this way, and its shine rises and sinks. The spring overshoots and settles, like the rest
+/// of the game's motion; <see cref="Delay"/> holds the opening back a moment so parts of one model open in turn.
 /// </summary>
 public sealed class TriggerPose : ProceduralAnimation
 {
@@ -22,6 +22,8 @@ public sealed class TriggerPose : ProceduralAnimation
     float velocity;
 
     public string Trigger { get; set; } = "Open";
+
+    public string CloseTrigger { get; set; } = "Close";
 
     /// <summary>Added to the rest position in the pose.</summary>
     public Vector3 Offset { get; set; }
@@ -44,7 +46,7 @@ public sealed class TriggerPose : ProceduralAnimation
     /// <summary>How far into the pose it is: 0 at rest, 1 in the pose (a little beyond while it overshoots).</summary>
     public float Amount => amount;
 
-    /// <summary>The trigger has fired since the last rebind.</summary>
+    /// <summary>It is in the pose or on its way there (opened and not closed since).</summary>
     public bool IsOpen => fired;
 
     protected override void OnEnable()
@@ -66,28 +68,33 @@ public sealed class TriggerPose : ProceduralAnimation
             fired = true;
             wait = Delay;
         }
-        if (!fired)
-            return;
+        else if (fired && Triggered(CloseTrigger))
+        {
+            fired = false;
+            wait = 0f;
+        }
         if (wait > 0f)
         {
             wait -= deltaTime;
             if (wait > 0f)
                 return;
             deltaTime = -wait;
+            wait = 0f;
         }
-        if (amount == 1f && velocity == 0f)
+        float target = fired ? 1f : 0f;
+        if (amount == target && velocity == 0f)
             return;
         float omega = MathF.Tau * Frequency;
         // Small steps keep the spring steady when a frame runs long.
         for (float left = deltaTime; left > 0f; left -= MaxStep)
         {
             float dt = MathF.Min(left, MaxStep);
-            velocity += (omega * omega * (1f - amount) - 2f * Damping * omega * velocity) * dt;
+            velocity += (omega * omega * (target - amount) - 2f * Damping * omega * velocity) * dt;
             amount += velocity * dt;
         }
-        if (MathF.Abs(1f - amount) < 1e-4f && MathF.Abs(velocity) < 1e-3f)
+        if (MathF.Abs(target - amount) < 1e-4f && MathF.Abs(velocity) < 1e-3f)
         {
-            amount = 1f;
+            amount = target;
             velocity = 0f;
         }
         Pose();

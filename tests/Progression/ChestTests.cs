@@ -1,11 +1,14 @@
 using System.Numerics;
 using Tankwright.Board;
 using Tankwright.Core;
+using Tankwright.Platform.Core;
 using Tankwright.Platform.Data;
 using Tankwright.Platform.Diagnostics;
 using Tankwright.Platform.Input;
+using Tankwright.Platform.Rendering;
 using Tankwright.Platform.Scenes;
 using Tankwright.Progression;
+using Tankwright.Tests.Board;
 using Tankwright.Tests.Data;
 using States = Tankwright.Core.Game.States;
 
@@ -33,13 +36,17 @@ public class ChestTests
         Assert.Equal(-1, rig.Chest.pendingBubbleTier);
         Assert.True(rig.Chest.isLooting);
 
+        rig.Step(100);
+        Assert.True(Lid(rig).IsOpen);
         rig.Loot();
         Assert.Equal(new[] { (0, false) }, rig.Items());
         Assert.NotNull(rig.Board.Item(0, 0));
         Assert.Equal(new[] { 0 }, rig.SavedBoard());
         Assert.Empty(rig.SavedQueue()!);
+        // Done giving, the chest stays in view with its lid shut again, clear of the board.
+        rig.Step(30);
         Assert.True(Vector3.Distance(rig.Chest.inViewPos!.Position, rig.Chest.chest!.Position) < 1e-3f);
-        Assert.True(Lid(rig).IsOpen);
+        Assert.False(Lid(rig).IsOpen);
     }
 
     [Fact]
@@ -297,6 +304,54 @@ public class ChestTests
         var report = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
         Assert.Contains("ChestQueue1", report.Text);
         Assert.Contains("tier\":99", store.GetString("ChestQueueBroken1", ""));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1600)]
+    [InlineData(1024, 1024)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_chest_waits_out_of_sight_and_lands_whole_on_screen_below_the_front_row(int width, int height)
+    {
+        using var rig = new BoardRig(screenSize: new Vector2(width, height));
+        var chest = rig.Game.chestManager!;
+        var camera = rig.Camera;
+        var screen = new Vector2(width, height);
+
+        foreach (var corner in Corners(ChestBox(chest)))
+        {
+            var p = camera.WorldToScreenPoint(corner, screen);
+            Assert.True(p.Z < camera.NearClip || p.X < 0 || p.X > width || p.Y < 0 || p.Y > height, "a corner of the waiting chest is on screen at " + p);
+        }
+
+        chest.chest!.SetPositionAndRotation(chest.inViewPos!.Position, chest.inViewPos.Rotation);
+        // The nearest edge of the front row's cells, where an item there starts on screen.
+        float frontRow = rig.Pixel(rig.PlanePoint(2f, -0.5f)).Y;
+        foreach (var corner in Corners(ChestBox(chest)))
+        {
+            var p = camera.WorldToScreenPoint(corner, screen);
+            Assert.InRange(p.X, 0f, width);
+            Assert.InRange(p.Y, frontRow, height);
+        }
+    }
+
+    /// <summary>The world box round the chest's meshes (its shine left out: at rest it is a flat disc inside the chest).</summary>
+    static Bounds ChestBox(ChestManager chest)
+    {
+        Bounds? box = null;
+        foreach (var r in chest.chest!.GameObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (r.GameObject.Name != "Shine")
+                box = box?.Encapsulate(r.WorldBounds) ?? r.WorldBounds;
+        }
+        return box!.Value;
+    }
+
+    static IEnumerable<Vector3> Corners(Bounds b)
+    {
+        for (int i = 0; i < 8; i++)
+            yield return new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
     }
 
     /// <summary>The items in the board's cells with their cell.</summary>
