@@ -18,6 +18,11 @@ public class BaseBubble : MergeGridObject
     /// <summary>Canvas size of the countdown ring.</summary>
     public const float TIMER_SIZE = 92f;
 
+    const float PulseHalf = 0.15f;
+
+    // The seconds a ring can show, written once: the countdown changes its text every second.
+    static readonly string[] _seconds = _Numbers(100);
+
     public Transform? visualBubble;
     public bool _shouldScaleObjWithBubble = true;
     public float _timeToLive = 60f;
@@ -39,6 +44,7 @@ public class BaseBubble : MergeGridObject
     float _totalTimePast;
     int _previousSecondRemaining = 60;
     bool _expiring;
+    float _pulseTime = -1f;
     WorldAnchor? _anchor;
     Action? _offer;
     Action? _expire;
@@ -69,7 +75,7 @@ public class BaseBubble : MergeGridObject
         if (uiTimerParent != null)
             _baseScale_uiTimer = uiTimerParent.Transform.LocalScale;
         if (tTimer != null)
-            tTimer.Text = _previousSecondRemaining.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            tTimer.Text = _Seconds(_previousSecondRemaining);
         _StartWobble();
         _offer = _OfferVideo;
         _expire = _Expire;
@@ -109,6 +115,7 @@ public class BaseBubble : MergeGridObject
         // PERF: no allocation here; the wobble and the fills are worked out by hand rather than with a tween a frame.
         float dt = Time.DeltaTime;
         _Wobble(dt);
+        _Pulsing(dt);
         if (uiTimerParent != null)
         {
             bool show = GAME == null || GAME.state == Game.States.Home;
@@ -138,7 +145,7 @@ public class BaseBubble : MergeGridObject
         {
             _previousSecondRemaining = shown;
             if (tTimer != null)
-                tTimer.Text = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                tTimer.Text = _Seconds(shown);
             _Pulse();
         }
     }
@@ -211,17 +218,35 @@ public class BaseBubble : MergeGridObject
 
     // ---- the countdown ring ----
 
+    /// <summary>The ring jumps to 1.05 of its size, eases down to 0.95 in 0.15 s and back to its size in another 0.15 s.</summary>
     void _Pulse()
     {
         if (uiTimerParent == null)
             return;
-        var t = uiTimerParent.Transform;
-        t.KillTweens();
-        t.LocalScale = _baseScale_uiTimer * 1.05f;
-        Tween.Sequence()
-            .Append(t.ScaleTo(_baseScale_uiTimer * 0.95f, 0.15f).SetEase(Ease.InOutSine))
-            .Append(t.ScaleTo(_baseScale_uiTimer, 0.15f).SetEase(Ease.InOutSine))
-            .SetTarget(t);
+        _pulseTime = 0f;
+        uiTimerParent.Transform.LocalScale = _baseScale_uiTimer * 1.05f;
+    }
+
+    void _Pulsing(float dt)
+    {
+        if (_pulseTime < 0f || uiTimerParent == null)
+            return;
+        _pulseTime += dt;
+        float k;
+        if (_pulseTime < PulseHalf)
+        {
+            k = 1.05f - 0.1f * Easing.Evaluate(Ease.InOutSine, _pulseTime / PulseHalf);
+        }
+        else if (_pulseTime < 2f * PulseHalf)
+        {
+            k = 0.95f + 0.05f * Easing.Evaluate(Ease.InOutSine, (_pulseTime - PulseHalf) / PulseHalf);
+        }
+        else
+        {
+            k = 1f;
+            _pulseTime = -1f;
+        }
+        uiTimerParent.Transform.LocalScale = _baseScale_uiTimer * k;
     }
 
     /// <summary>
@@ -310,4 +335,14 @@ public class BaseBubble : MergeGridObject
     }
 
     static float _Axis(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
+    static string _Seconds(int n) => n >= 0 && n < _seconds.Length ? _seconds[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    static string[] _Numbers(int count)
+    {
+        var list = new string[count];
+        for (int i = 0; i < count; i++)
+            list[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return list;
+    }
 }
