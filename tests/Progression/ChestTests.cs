@@ -164,6 +164,33 @@ public class ChestTests
         Assert.Equal(rewards, rig.Rewards());
     }
 
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(2, 0, 0)]
+    [InlineData(3, 1, 1)]
+    [InlineData(4, 1, 1)]
+    [InlineData(5, 1, 2)]
+    [InlineData(6, 2, 2)]
+    [InlineData(7, 2, 3)]
+    [InlineData(8, 3, 4)]
+    [InlineData(9, 3, 5)]
+    [InlineData(10, 4, 6)]
+    [InlineData(11, 3, 6)]
+    [InlineData(40, 3, 6)]
+    [InlineData(0, 3, 6)]
+    public void The_bubble_tier_is_drawn_by_level_up_to_but_not_including_the_upper_bound(int level, int min, int max)
+    {
+        using var rig = new BoardRig();
+        rig.Scene.Store.SetInt("LEVEL1", level);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 200; i++)
+            seen.Add(ChestManager.RandomReward());
+        var expected = new HashSet<int>();
+        for (int t = min; t <= max; t++)
+            expected.Add(t);
+        Assert.Equal(expected, seen);
+    }
+
     public enum Moment
     {
         VictoryScreen,
