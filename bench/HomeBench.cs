@@ -64,6 +64,24 @@ public static class HomeBench
         var result = FrameTiming.Measure(() => harness.Step(), WarmUpFrames, 0, Runs, MeasuredFrames);
         Report("headless scene step", result.Time());
         Report("  allocated per frame", result.Allocations());
+
+        // Four of the board's items become timed bubbles (wobbling, counting down, their rings pinned over them); they
+        // are given a life longer than the measurement so none expires in it.
+        var grid = GridManagerExample.Instance!.grid!;
+        for (int x = 0; x < 4; x++)
+        {
+            var cell = grid.GetSlot(x, 1, true)!;
+            cell.UnsetGridObject(true);
+            if (SO_MergeDatas.CreateBubbleObject(MergeFamily.CubeTest, x) is BaseBubble bubble)
+            {
+                bubble._timeToLive = 1e6f;
+                grid.Add(bubble, cell);
+            }
+        }
+        harness.Step();
+        result = FrameTiming.Measure(() => harness.Step(), WarmUpFrames, 0, Runs, MeasuredFrames);
+        Report("headless scene step, four bubbles on the board", result.Time());
+        Report("  allocated per frame", result.Allocations());
     }
 
     static void Windowed()

@@ -16,6 +16,9 @@ public class GridManagerExample : TavBehaviour
     public MergeGrid? _grid;
     public MergeGridCursor? _cursor;
 
+    /// <summary>The canvas, under the menus, on which board items pin their interface (a bubble's countdown).</summary>
+    public Transform? boardUi;
+
     InputView? _input;
 
     public MergeGrid? grid => _grid;

@@ -7,6 +7,7 @@ using Tankwright.Content.Maps;
 using Tankwright.Platform.Physics;
 using Tankwright.Platform.Rendering;
 using Tankwright.Platform.Rendering.Rig;
+using Tankwright.Platform.UI;
 
 namespace Tankwright.Core;
 
@@ -26,6 +27,12 @@ public static class GameScene
     public static readonly Vector3 BOARD_ORIGIN = new(-2.9f, 0f, -200f);
     public static readonly Int2 BOARD_SIZE = new(5, 4);
     public const float CELL_SIZE = 1.15f;
+
+    /// <summary>
+    /// Where the reward chest lands, from cell (0, 0): centred under the board, on the ground before its near rim, far
+    /// enough that the closed chest, seen from the home camera, stays clear of the front row of cells.
+    /// </summary>
+    static readonly Vector3 ChestLanding = new((BOARD_SIZE.x - 1) * 0.5f * CELL_SIZE, 0f, -2.1f);
 
     /// <summary>Height above a cell plate at which its item floats.</summary>
     const float ItemHeight = 0.55f;
@@ -61,6 +68,7 @@ public static class GameScene
                 game.menuForge = new GameObject("Forge").AddComponent<ForgeMenu>();
                 game.grid = BuildBoard(game.menuForge, cam);
                 BuildForge(game.menuForge, game.grid, cam);
+                cam.homeFrame = cam.homeFrame.Encapsulate(ChestSet.Build(game.chestManager, BOARD_ORIGIN + ChestLanding));
                 game.uiBGPanel = new GameObject("UIBGPanel");
 
                 var canvas = ScreenLayouts.BuildCanvas(scene);
@@ -208,6 +216,7 @@ public static class GameScene
         });
         board.AddComponent(new MergeGridCursor { _prefabShred = BoardArt.Shred });
         var manager = board.AddComponent<GridManagerExample>();
+        manager.boardUi = WorldAnchor.CreateCanvas(null, "BoardUI").Transform;
 
         var near = -0.5f * CELL_SIZE;
         cam.homeFrame = Bounds.FromMinMax(

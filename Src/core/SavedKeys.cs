@@ -8,6 +8,7 @@ namespace Tankwright.Core;
 /// LEVEL                LEVEL1                  int     1         a won battle / map choice, rewards, opponents, screens
 /// TankTypeUnlock + n   TankTypeUnlock n 1      bool    false     first frame (n = 0), the feeding slot / forge, Play, doors
 /// FirstLaunch          FirstLaunch1            bool    false     the chest after the starter reward / chest start-up
+/// ChestQueue           ChestQueue1             JSON    absent    the chest when a reward is queued or lands / the chest at start
 /// ForgeSlotValue + i   ForgeSlotValue i        int     -1        the forge: tier in slot i, -1 empty / the forge at home
 /// PlayerName           PlayerName1             string  ""        the home screen's name field / name labels, ranking
 /// SoundOn              SoundOn1                bool    true      nothing / the battle screen's sound button
@@ -17,6 +18,9 @@ namespace Tankwright.Core;
 /// PSEUDO               PSEUDO1                 string  "Player"  SetPseudo / GetPseudo
 /// NUMCHARACTER (+ n)   NUMCHARACTER (n) 1      int     -1 (0)    character choice and unlocks
 /// </code>
+/// ChestQueue holds the rewards won but not yet on the board, in the order they come out of the chest:
+/// {"items":[{"tier":0,"famillyType":1},...]}. A reward leaves it in the frame it takes its cell, so the commit that
+/// writes the board with the item in it also writes the queue without it.
 /// The services keep SOUNDEFFECT1, SOUNDMUSIC1 and VIBRATION1 (1 on, 0 off, default 1) through their own data manager.
 /// </summary>
 public static class SavedKeys
@@ -24,6 +28,7 @@ public static class SavedKeys
     public const string LEVEL = "LEVEL";
     public const string TANK_TYPE_UNLOCK = "TankTypeUnlock";
     public const string FIRST_LAUNCH = "FirstLaunch";
+    public const string CHEST_QUEUE = "ChestQueue";
     public const string FORGE_SLOT_VALUE = "ForgeSlotValue";
     public const string PLAYER_NAME = "PlayerName";
     public const string SOUND_ON = "SoundOn";

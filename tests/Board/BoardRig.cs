@@ -19,12 +19,18 @@ public sealed class BoardRig : IDisposable
     public const string SAVED_KEY = "MergeGrid01";
 
     /// <param name="store">Saved data the game starts from, left open for the caller (a fresh in-memory store when null).</param>
-    public BoardRig(int seed = 1234, IKeyValueStore? store = null, Vector2? screenSize = null)
+    /// <param name="chest">
+    /// Whether the reward chest runs. It is shut by default: its deliveries (the first launch's gift, a bubble on every
+    /// visit home) would drop items into tests about something else. Shut, it still takes rewards into its queue.
+    /// </param>
+    public BoardRig(int seed = 1234, IKeyValueStore? store = null, Vector2? screenSize = null, bool chest = false)
     {
         Tankwright.Core.Game game = null!;
         ownsStore = store == null;
         Harness = new SceneHarness(scene => game = GameScene.Build(scene), store ?? new MemoryKeyValueStore(), seed, screenSize);
         Game = game;
+        if (!chest)
+            game.chestManager!.Enabled = false;
         Harness.Step();
     }
 

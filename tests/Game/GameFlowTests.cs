@@ -74,11 +74,13 @@ public class GameFlowTests
             f.Scene.Store.SetInt("LEVEL1", 5);
             f.Step();
             f.Game.state = States.Playing;
+            // The first launch's gift is still in the chest: the win queues after it.
+            int waiting = f.Game.chestManager!.itemsToSpawn.Count;
             f.Game.Win();
 
             Assert.Equal(States.Win, f.Game.state);
             Assert.Equal(6, f.Game.dataManager!.GetLevel());
-            var items = f.Game.chestManager!.itemsToSpawn;
+            var items = f.Game.chestManager.itemsToSpawn.GetRange(waiting, f.Game.chestManager.itemsToSpawn.Count - waiting);
             Assert.Equal(3, items.Count);
             Assert.Equal((MergeFamily.CubeTest, 0), items[0]);
             Assert.Equal((MergeFamily.CubeTest, 0), items[1]);
@@ -99,10 +101,12 @@ public class GameFlowTests
         f.Step();
         f.Game.state = States.Playing;
         f.Game.menuGame!.rankingManager!.deadCount = deadCount;
+        int waiting = f.Game.chestManager!.itemsToSpawn.Count;
         f.Game.Lose();
         Assert.Equal(States.Lose, f.Game.state);
-        Assert.Equal(expected, f.Game.chestManager!.itemsToSpawn.Count);
-        Assert.All(f.Game.chestManager.itemsToSpawn, i => Assert.Equal((MergeFamily.CubeTest, 0), i));
+        var items = f.Game.chestManager.itemsToSpawn.GetRange(waiting, f.Game.chestManager.itemsToSpawn.Count - waiting);
+        Assert.Equal(expected, items.Count);
+        Assert.All(items, i => Assert.Equal((MergeFamily.CubeTest, 0), i));
     }
 
     [Theory]
