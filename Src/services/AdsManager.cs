@@ -6,5 +6,11 @@ namespace Tankwright.Services;
 /// </summary>
 public class AdsManager : TavBehaviour
 {
+    /// <summary>A full-screen ad of that kind is on screen (never, in this build).</summary>
+    public bool interstitialVisible;
+    public bool rewardedVisible;
+
     public void ShowInterstitial(Action continuation, int placement, bool force) => continuation();
+
+    public bool IsInterstitialOrRewardedVisible() => interstitialVisible || rewardedVisible;
 }
