@@ -46,7 +46,10 @@ public static partial class ScreenLayouts
         });
     }
 
-    /// <summary>The defeat pop-up: the title, the player's place, the badge in its arc with the rank's name, the trophy row and the button home.</summary>
+    /// <summary>
+    /// The defeat pop-up: the title, the player's place, the badge in its arc with the rank's name, the trophy row and
+    /// the button home.
+    /// </summary>
     public static MenuLose Lose(Canvas canvas)
     {
         var root = Screen(canvas, "MenuLose");

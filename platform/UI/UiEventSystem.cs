@@ -44,7 +44,10 @@ public sealed class UiEventSystem : ISceneSystem
     /// <summary>The text field that receives typed text, or null.</summary>
     public UiTextField? FocusedField { get; private set; }
 
-    /// <summary>A text field has the keyboard, or had it for this frame's keys (the Enter or Escape that ended an edit): game keys should stay quiet.</summary>
+    /// <summary>
+    /// A text field has the keyboard, or had it for this frame's keys (the Enter or Escape that ended an edit): game keys
+    /// should stay quiet.
+    /// </summary>
     public bool IsEditingText => FocusedField != null || keysTaken;
 
     bool keysTaken;
