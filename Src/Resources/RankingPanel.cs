@@ -14,7 +14,7 @@ public static class RankingPanel
     public const int ROWS = 10;
 
     const float Left = 24f;
-    const float Top = 208f;
+    const float Top = ScreenLayouts.BattleBarHeight + 18f;
     const float Width = 400f;
     const float RowHeight = 52f;
     const float RowStep = 59f;

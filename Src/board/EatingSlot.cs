@@ -18,11 +18,21 @@ public class EatingSlot : TavBehaviour
             return;
         if (item.IsInCell)
             item.gridSlot!.UnsetGridObject(false);
+        // The part lives here now: taken out again and let go, it comes back here, not to a forge slot it once sat in.
+        item.forgeSlot = null;
         currentHeldObject = item;
         var place = parentObject ?? Transform;
         item.Transform.Position = place.Position;
         item.Transform.LocalEulerAngles = place.EulerAngles;
         item.Transform.LocalScale = new Vector3(1.5f);
+    }
+
+    /// <summary>
+    /// What the home screen's unlock button asks of the slot: consume the part it holds and open the kind. The button
+    /// only appears once the slot shows it, which it does not do yet.
+    /// </summary>
+    public virtual void CloseAndDestroy()
+    {
     }
 
     public virtual void UnequipMaterial()

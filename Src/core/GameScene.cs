@@ -72,7 +72,7 @@ public static class GameScene
                 game.uiBGPanel = new GameObject("UIBGPanel");
 
                 var canvas = ScreenLayouts.BuildCanvas(scene);
-                game.menuHome = ScreenLayouts.Home(canvas);
+                game.menuHome = ScreenLayouts.Home(canvas, game.menuForge);
                 var menuGame = ScreenLayouts.Game(canvas);
                 menuGame.rankingManager = RankingPanel.Build(menuGame.Transform);
                 menuGame.tankController = BattleControls.Build(menuGame, cam.tavCamera);

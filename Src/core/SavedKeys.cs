@@ -10,8 +10,10 @@ namespace Tankwright.Core;
 /// FirstLaunch          FirstLaunch1            bool    false     the chest after the starter reward / chest start-up
 /// ChestQueue           ChestQueue1             JSON    absent    the chest when a reward is queued or lands / the chest at start
 /// ForgeSlotValue + i   ForgeSlotValue i        int     -1        the forge: tier in slot i, -1 empty / the forge at home
-/// PlayerName           PlayerName1             string  ""        the home screen's name field / name labels, ranking
-/// SoundOn              SoundOn1                bool    true      nothing / the battle screen's sound button
+/// PlayerName           PlayerName1             string  ""        the home screen: made up ("Player" + 500…9998) when missing or
+///                                                                blank, each edit stored trimmed, at most 15 UTF-16 units of whole
+///                                                                characters, never empty / name labels, ranking, placement
+/// SoundOn              SoundOn1                bool    true      not used: the sound choice is the services' SOUNDEFFECT1
 /// DefensiveCog, OffensiveCog      + 1          int     0         the talent manager / the talent manager
 /// DefensiveTalent, OffensiveTalent + 1         string  "None"    the talent manager / the talent manager
 /// MergeGrid0           MergeGrid01             JSON    absent    the board after every change / the board at start and home
@@ -22,6 +24,8 @@ namespace Tankwright.Core;
 /// {"items":[{"tier":0,"famillyType":1},...]}. A reward leaves it in the frame it takes its cell, so the commit that
 /// writes the board with the item in it also writes the queue without it.
 /// The services keep SOUNDEFFECT1, SOUNDMUSIC1 and VIBRATION1 (1 on, 0 off, default 1) through their own data manager.
+/// SOUNDEFFECT1 is the player's one sound-effect choice: the battle screen's sound button and the settings switch both
+/// read and write it.
 /// </summary>
 public static class SavedKeys
 {
@@ -31,7 +35,6 @@ public static class SavedKeys
     public const string CHEST_QUEUE = "ChestQueue";
     public const string FORGE_SLOT_VALUE = "ForgeSlotValue";
     public const string PLAYER_NAME = "PlayerName";
-    public const string SOUND_ON = "SoundOn";
     public const string DEFENSIVE_COG = "DefensiveCog";
     public const string OFFENSIVE_COG = "OffensiveCog";
     public const string DEFENSIVE_TALENT = "DefensiveTalent";

@@ -5,26 +5,94 @@ using Tankwright.Platform.UI;
 
 namespace Tankwright.Progression;
 
-/// <summary>The battle screen. Back abandons the battle: no result, no reward, nothing reported.</summary>
+/// <summary>
+/// The battle screen: the health bar, the two talent bars (the talents fill them), the live ranking, the touch
+/// controls with their control deck, the sound button and Back, which abandons the battle: no result, no reward,
+/// nothing reported.
+/// <para>
+/// The sound button is the player's sound-effect switch, the same stored choice the settings panel shows: muting here
+/// is remembered, shows as muted in the settings, and a restart keeps it. The button is green when sound is on and
+/// the same green faded to 100/255 when it is off, with a crossed speaker.
+/// </para>
+/// </summary>
 public class MenuGame : TavBehaviour
 {
+    public static readonly Color SOUND_ON_COLOR = new(79f / 255f, 176f / 255f, 70f / 255f, 1f);
+    public static readonly Color SOUND_OFF_COLOR = new(79f / 255f, 176f / 255f, 70f / 255f, 100f / 255f);
+
     public TankController? tankController;
     public RankingManager? rankingManager;
     public UiButton? bBack;
+    public UiButton? bSound;
 
     /// <summary>The player's health bar, filled to current over maximum.</summary>
     public UiImage? fillLife;
+
+    /// <summary>The cooldown bars of the offensive and defensive talents.</summary>
+    public UiImage? offensiveBar;
+    public UiImage? defensiveBar;
+    public GameObject? goBarTalents;
+    public GameObject? goBarBehindDef;
+    public GameObject? goBarBehindOff;
+
+    /// <summary>The speaker on the sound button.</summary>
+    public UiImage? soundIcon;
+
+    public bool _soundOn = true;
+
+    Color? _lifeColor;
 
     protected override void Start()
     {
         if (bBack != null)
             bBack.OnClick += OnBack;
+        bSound?.GameObject.SetActive(true);
+        if (bSound != null)
+            bSound.OnClick += ToggleSound;
+        goBarBehindDef?.SetActive(true);
+        goBarBehindOff?.SetActive(true);
+        goBarTalents?.SetActive(true);
+    }
+
+    /// <summary>Each battle shows the stored choice as it stands: the settings may have changed it since the last one.</summary>
+    protected override void OnEnable()
+    {
+        _soundOn = SoundSetting();
+        ShowSound();
     }
 
     protected override void Update()
     {
-        if (Input.KeyPressed(Key.Escape) && !MenuKeys.IsTyping(Scene))
+        if (MenuKeys.IsTyping(Scene))
+            return;
+        if (Input.KeyPressed(Key.Escape))
             bBack?.Click();
+        if (Input.KeyPressed(Key.M))
+            bSound?.Click();
+    }
+
+    /// <summary>Flips the player's sound-effect choice and stores it.</summary>
+    public void ToggleSound()
+    {
+        _soundOn = !_soundOn;
+        var sound = TAVMANAGER?.soundManager;
+        if (sound != null)
+            sound.effectsSetting = _soundOn;
+        ShowSound();
+    }
+
+    static bool SoundSetting() => TAVMANAGER?.soundManager?.effectsSetting ?? true;
+
+    void ShowSound()
+    {
+        if (bSound?.TargetGraphic is UiImage face)
+            face.Color = _soundOn ? SOUND_ON_COLOR : SOUND_OFF_COLOR;
+        if (soundIcon != null)
+        {
+            var picture = GAME?.vfxManager?.GetSprite(_soundOn ? "SoundOn" : "SoundOff");
+            if (picture != null)
+                soundIcon.Sprite = picture;
+        }
     }
 
     /// <summary>Moves the health bar to <paramref name="currentHP"/> over <paramref name="maxHp"/> in 0.5 s; no maximum reads as empty.</summary>
@@ -51,8 +119,6 @@ public class MenuGame : TavBehaviour
         Tween.To(this, () => bar.Color, c => bar.Color = c, new Color(1f, 0f, 0f, 1f), 0.25f)
             .OnComplete(() => Tween.To(this, () => bar.Color, c => bar.Color = c, back, 0.1f));
     }
-
-    Color? _lifeColor;
 
     void OnBack() => MenuKeys.AfterInterstitial(() =>
     {

@@ -6,6 +6,12 @@ namespace Tankwright.Services;
 /// </summary>
 public class AdsManager : TavBehaviour
 {
+    /// <summary>A full-screen ad of that kind is on screen (never, in this build).</summary>
+    public bool interstitialVisible;
+    public bool rewardedVisible;
+
+    public bool IsInterstitialOrRewardedVisible() => interstitialVisible || rewardedVisible;
+
     /// <summary>What runs when the rewarded video closes, told whether it was watched to the end.</summary>
     public Action<bool>? aRewarded;
 

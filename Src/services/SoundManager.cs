@@ -6,7 +6,7 @@ namespace Tankwright.Services;
 /// Named sound effects. Each name + key is a channel: a scene object "AudioSourceEffects-" + name with its own
 /// audio source, made on first use (under the emitter for 3D sounds, so it dies with it). A channel starts again
 /// only once the game time has reached its last start + the call's delta; one-shots may overlap on a channel.
-/// Nothing plays unless both the run's switch and the player's stored setting are on.
+/// Nothing plays unless the build offers sound effects and the player's stored choice is on.
 /// </summary>
 public class SoundManager : TavBehaviour
 {
@@ -25,8 +25,18 @@ public class SoundManager : TavBehaviour
 
     bool _musicPaused;
 
-    public bool IsEffectsOn() =>
-        (TAVMANAGER?.tavConfig.SoundEffect ?? true) && (TAVMANAGER?.dataManager?.GetInt(SOUNDEFFECT, 1) ?? 1) == 1;
+    public bool IsEffectsOn() => (TAVMANAGER?.tavConfig.SoundEffect ?? true) && effectsSetting;
+
+    /// <summary>
+    /// The player's sound-effect choice, kept under "SOUNDEFFECT" (1 on, 0 off, on when never chosen). It is the one
+    /// stored value behind every sound switch: the battle screen's button and the settings panel's switch both read and
+    /// write it, so they always agree, and the choice outlives the run.
+    /// </summary>
+    public bool effectsSetting
+    {
+        get => (TAVMANAGER?.dataManager?.GetInt(SOUNDEFFECT, 1) ?? 1) == 1;
+        set => TAVMANAGER?.dataManager?.SetInt(SOUNDEFFECT, value ? 1 : 0);
+    }
 
     public bool IsMusicOn() =>
         (TAVMANAGER?.tavConfig.SoundMusic ?? true) && (TAVMANAGER?.dataManager?.GetInt(SOUNDMUSIC, 1) ?? 1) == 1 && !_musicPaused;

@@ -91,8 +91,8 @@ public class ForgeMenu : TavBehaviour
         if (currentTank != null && currentTank.GameObject.IsAlive)
             Destroy(currentTank.GameObject);
         currentTank = null;
+        // Play is the home screen's to open: it waits a moment each time home is shown.
         doorTank?.ResetDoor();
-        _SetPlayInteractable(true);
         if (tankList.Count > 0)
         {
             currentTank = _CreateTank(0);

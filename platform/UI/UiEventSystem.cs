@@ -44,8 +44,13 @@ public sealed class UiEventSystem : ISceneSystem
     /// <summary>The text field that receives typed text, or null.</summary>
     public UiTextField? FocusedField { get; private set; }
 
-    /// <summary>A text field has the keyboard: game keys should stay quiet.</summary>
-    public bool IsEditingText => FocusedField != null;
+    /// <summary>
+    /// A text field has the keyboard, or had it for this frame's keys (the Enter or Escape that ended an edit): game keys
+    /// should stay quiet.
+    /// </summary>
+    public bool IsEditingText => FocusedField != null || keysTaken;
+
+    bool keysTaken;
 
     /// <summary>The object of the top-most graphic under the primary pointer (the mouse hovers too), or null.</summary>
     public GameObject? HoveredObject => GetHoveredObject(0);
@@ -124,13 +129,27 @@ public sealed class UiEventSystem : ISceneSystem
         var input = scene.Input;
         RefreshHits(input);
         RoutePointers(input);
+        keysTaken = false;
         if (FocusedField != null)
         {
             if (!FocusedField.IsActiveAndEnabled)
                 SetFocus(null);
             else
+            {
+                keysTaken = HasKeys(input.FrameEvents);
                 FocusedField.ProcessKeyboard(input.FrameEvents);
+            }
         }
+    }
+
+    static bool HasKeys(IReadOnlyList<InputEvent> events)
+    {
+        for (int i = 0; i < events.Count; i++)
+        {
+            if (events[i].Kind is InputEventKind.Key or InputEventKind.Text)
+                return true;
+        }
+        return false;
     }
 
     public void OnObjectDestroyed(GameObject obj)

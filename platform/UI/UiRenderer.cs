@@ -25,6 +25,11 @@ public sealed class UiRenderer : IFrameRenderer
     Vector2 screen;
     double realTime;
 
+    // The turn of the image being drawn (its object's roll), applied to every pass of it about its rectangle's centre.
+    bool turning;
+    float turnCos, turnSin;
+    Vector2 turnCentre;
+
     public UiRenderer()
         : this(new RaylibUiPainter())
     {
@@ -104,6 +109,7 @@ public sealed class UiRenderer : IFrameRenderer
         }
         var uv = new Rect(0, 0, 1, 1);
         float radius = image.CornerRadius * unit, ring = image.RingThickness * unit;
+        BeginTurn(image, rect.Center);
 
         if (image.ShadowColor.A > 0 && image.ShadowOffset != Vector2.Zero)
         {
@@ -120,6 +126,40 @@ public sealed class UiRenderer : IFrameRenderer
         var color = Grey(image.Color, image.Desaturation) * image.Tint;
         color.A *= alpha;
         Shape(image.Shape, rect, radius, ring, image.FillMethod, image.FillOrigin, image.FillAmount, image.FillClockwise, uv, color, sprite);
+        turning = false;
+    }
+
+    /// <summary>
+    /// An image whose object is rolled (turned about the view axis, as a spin tween does) is drawn turned by that angle,
+    /// counter-clockwise for a positive roll, about the centre of its rectangle. Only the drawing turns: its hit area,
+    /// its layout and its children stay upright.
+    /// </summary>
+    void BeginTurn(UiImage image, Vector2 centre)
+    {
+        var q = image.Transform.LocalRotation;
+        turning = false;
+        if (q.X == 0f && q.Y == 0f && q.Z == 0f)
+            return;
+        var x = Vector3.Transform(Vector3.UnitX, q);
+        float angle = MathF.Atan2(x.Y, x.X);
+        if (MathF.Abs(angle) < 1e-5f)
+            return;
+        turning = true;
+        turnCos = MathF.Cos(angle);
+        turnSin = MathF.Sin(angle);
+        turnCentre = centre;
+    }
+
+    void Turn(List<UiVertex> vertices)
+    {
+        // Screen pixels run y down, so a counter-clockwise turn on screen is (x c + y s, −x s + y c) about the centre.
+        for (int i = 0; i < vertices.Count; i++)
+        {
+            var v = vertices[i];
+            var d = v.Position - turnCentre;
+            v.Position = turnCentre + new Vector2(d.X * turnCos + d.Y * turnSin, -d.X * turnSin + d.Y * turnCos);
+            vertices[i] = v;
+        }
     }
 
     void Shape(ImageShape shape, Rect rect, float radius, float ring, FillMethod fill, FillOrigin origin, float amount, bool clockwise, Rect uv, Color color, Sprite? sprite)
@@ -128,6 +168,8 @@ public sealed class UiRenderer : IFrameRenderer
             return;
         triangles.Clear();
         UiGeometry.AddShape(triangles, shape, rect, radius, ring, fill, origin, amount, clockwise, uv);
+        if (turning)
+            Turn(triangles);
         if (triangles.Count > 0)
             painter.Triangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(triangles), color, sprite);
     }

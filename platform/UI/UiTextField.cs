@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Tankwright.Platform.Core;
@@ -11,7 +12,7 @@ namespace Tankwright.Platform.UI;
 /// selects; Backspace and Delete erase; Ctrl+A selects all; Ctrl+C, Ctrl+X and Ctrl+V go through the event system's
 /// clipboard. Enter submits and ends the edit, Escape restores the text it had when focused, a press elsewhere ends the edit.
 /// Every change of the text, typed or assigned, raises <see cref="OnValueChanged"/>. Indices count UTF-16 units and never
-/// split a surrogate pair; <see cref="CharacterLimit"/> counts the same units.
+/// split a surrogate pair; <see cref="CharacterLimit"/> counts the same units and cuts only between whole characters.
 /// </summary>
 public sealed class UiTextField : Component, IUiPointerHandler
 {
@@ -398,17 +399,26 @@ public sealed class UiTextField : Component, IUiPointerHandler
 
     string Limit(string value) => CharacterLimit > 0 ? Fit(value, CharacterLimit) : value;
 
-    /// <summary>The longest prefix of at most <paramref name="room"/> units that does not end inside a surrogate pair.</summary>
+    /// <summary>
+    /// The longest start of <paramref name="s"/> of at most <paramref name="room"/> units made of whole characters as a
+    /// reader sees them (text elements: a letter with its accents, an emoji with its modifiers), so a limit never leaves
+    /// half of one behind.
+    /// </summary>
     static string Fit(string s, int room)
     {
         if (room <= 0)
             return "";
         if (s.Length <= room)
             return s;
-        int n = room;
-        if (char.IsHighSurrogate(s[n - 1]))
-            n--;
-        return s[..n];
+        int end = 0;
+        while (end < s.Length)
+        {
+            int next = end + StringInfo.GetNextTextElementLength(s, end);
+            if (next > room)
+                break;
+            end = next;
+        }
+        return s[..end];
     }
 
     /// <summary>One line: line breaks become spaces, other control characters go.</summary>

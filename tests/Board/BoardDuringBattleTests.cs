@@ -32,7 +32,7 @@ public class BoardDuringBattleTests
         rig.Cursor.onRelease += _ => presses++;
         string before = rig.BoardText;
 
-        rig.Press(Key.Enter);
+        rig.Play();
         Assert.Equal(States.Playing, rig.Game.state);
         if (screen == States.Win)
             rig.Press(Key.F9);
@@ -54,7 +54,8 @@ public class BoardDuringBattleTests
         var from = rig.CellPixel(0, 0);
         var to = rig.CellPixel(3, 2);
 
-        rig.Press(Key.Enter);
+        rig.Play();
+        Assert.Equal(States.Playing, rig.Game.state);
         rig.Press(Key.Escape);                  // the battle abandoned: home, with no reward landing on the board
         Assert.Equal(States.Home, rig.Game.state);
         rig.Harness.Step(60);                   // the camera back on the board
@@ -71,6 +72,7 @@ public class BoardDuringBattleTests
     {
         using var rig = new BoardRig();
         var item = rig.Place(MergeFamily.CubeTest, 2, 1, 1);
+        rig.WaitForPlay();
         rig.Harness.PointerDown(rig.CellPixel(1, 1));
         rig.Harness.PointerMove(rig.CellPixel(3, 3));
         Assert.Same(item, rig.Cursor.currentHoldedObject);

@@ -59,8 +59,11 @@ public class BoardFuzzTests
             Talents.Add(talent);
             Eating = Slot<EatingSlot>(2f, 4.6f, BoardLayers.EatingSlot);
             Eating.tier = 2;
-            // The run stays at home: a tap on Play would hand the forge's parts to a battle.
-            Rig.Game.menuHome!.bPlay!.GameObject.SetActive(false);
+            // The run stays at home: a tap on Play would hand the forge's parts to a battle, and one on the name field
+            // would take the testing keys as typing.
+            var home = Rig.Game.menuHome!;
+            home.bPlay!.GameObject.SetActive(false);
+            home.inputName!.GameObject.SetActive(false);
         }
 
         /// <summary>Quits as closing the window does and starts the game again on the same save.</summary>

@@ -97,6 +97,16 @@ public sealed class BoardRig : IDisposable
 
     public void Press(Key key) => Harness.PressKey(key);
 
+    /// <summary>Home keeps Play shut for a moment each time it is shown: steps until it opens (two seconds at most).</summary>
+    public void WaitForPlay() => HomeWait.ForPlay(Game, Harness);
+
+    /// <summary>Waits for Play to open, then presses Enter.</summary>
+    public void Play()
+    {
+        WaitForPlay();
+        Press(Key.Enter);
+    }
+
     public void Dispose()
     {
         Harness.Dispose();

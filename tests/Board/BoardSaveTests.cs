@@ -159,7 +159,7 @@ public class BoardSaveTests
         rig.Harness.Step(3);
         Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("MergeGrid : The saved board under", StringComparison.Ordinal));
 
-        rig.Press(Tankwright.Platform.Input.Key.Enter);   // Play
+        rig.Play();
         store.SetString(Key, Example);
         rig.Press(Tankwright.Platform.Input.Key.F10);     // lose at once
         rig.Press(Tankwright.Platform.Input.Key.Enter);   // home again

@@ -10,6 +10,30 @@ namespace Tankwright.Tests.Board;
 
 public class CursorTests
 {
+    [Fact]
+    public void A_part_moved_from_a_forge_slot_into_the_feeding_slot_goes_back_to_the_feeding_slot_when_let_go_over_nothing()
+    {
+        using var rig = new BoardRig();
+        var forge = rig.Game.menuForge!;
+        var part = SO_MergeDatas.CreateGridObject(MergeFamily.CubeTest, 2)!;
+        forge.slots[0].EquipMaterial(part);
+        var feeder = new GameObject("Feeder", rig.Scene);
+        feeder.Transform.Position = rig.PlanePoint(6.5f, 2f) + new Vector3(0, 0.5f, 0);
+        feeder.Layer = BoardLayers.EatingSlot;
+        feeder.AddComponent(new Tankwright.Platform.Physics.BoxCollider { Size = new Vector3(0.9f) });
+        var eating = feeder.AddComponent(new EatingSlot { tier = 2 });
+        rig.Harness.Step();
+
+        rig.Harness.Drag(rig.Pixel(forge.slots[0].Transform.Position), rig.Pixel(feeder.Transform.Position), 6);
+        Assert.Same(part, eating.currentHeldObject);
+        rig.Harness.Drag(rig.Pixel(feeder.Transform.Position), rig.CellPixel(-2f, 2f), 6);
+
+        Assert.False(rig.Cursor.isHoldingObject);
+        Assert.Same(part, eating.currentHeldObject);
+        Assert.Null(forge.slots[0].currentHeldObject);
+        Assert.Equal(-1, rig.Scene.Store.GetInt(SavedKeys.FORGE_SLOT_VALUE + 0, 0));
+    }
+
     [Theory]
     [InlineData(0.7f, false)]
     [InlineData(0.8f, true)]

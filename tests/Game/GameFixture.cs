@@ -22,6 +22,9 @@ public sealed class GameFixture : IDisposable
 
     public void Step(int frames = 1) => Harness.Step(frames);
 
+    /// <summary>Steps until home's Play button opens.</summary>
+    public void WaitForPlay() => HomeWait.ForPlay(Game, Harness);
+
     public void Dispose()
     {
         Harness.Dispose();

@@ -40,7 +40,7 @@ public sealed class RunSummaryTests : IDisposable
     [Fact]
     public void In_a_battle_it_gives_the_players_tank()
     {
-        var root = Run(40, "5 key Enter");
+        var root = Run(130, "95 key Enter");
         Assert.Equal("Playing", root.GetProperty("state").GetString());
         var battle = root.GetProperty("battle");
         Assert.Equal("classic", battle.GetProperty("kind").GetString());

@@ -31,7 +31,7 @@ public class SavedValueReportTests
 
         using var log = Log.Capture();
         using var rig = new BoardRig(store: store);
-        rig.Harness.Step(10);
+        rig.WaitForPlay();
         rig.Press(Key.Right);           // the next kind: its unlock flag is read
         rig.Harness.Step(90);
         rig.Press(Key.Left);

@@ -19,6 +19,9 @@ public class ScreenFlowTests
         using var f = new GameFixture();
         var g = f.Game;
         f.Step();
+        f.Harness.Tap(CentreOf(g.menuHome!.bPlay));
+        Assert.Equal(States.Home, g.state);        // Play opens a moment after home is shown
+        f.WaitForPlay();
 
         f.Harness.Tap(CentreOf(g.menuHome!.bPlay));
         Assert.Equal(States.Playing, g.state);
@@ -28,6 +31,7 @@ public class ScreenFlowTests
         f.Harness.Tap(CentreOf(g.menuWin.bNext));
         Assert.Equal(States.Home, g.state);
 
+        f.WaitForPlay();
         f.Harness.PressKey(Key.Enter);
         Assert.Equal(States.Playing, g.state);
         f.Harness.PressKey(Key.F10);
@@ -35,6 +39,7 @@ public class ScreenFlowTests
         f.Harness.PressKey(Key.Enter);
         Assert.Equal(States.Home, g.state);
 
+        f.WaitForPlay();
         f.Harness.PressKey(Key.Enter);
         f.Harness.PressKey(Key.Escape);             // abandoned: no result, nothing reported
         Assert.Equal(States.Home, g.state);
@@ -65,14 +70,14 @@ public class ScreenFlowTests
             var replay = Path.Combine(dir, "win.txt");
             File.WriteAllLines(replay, new[]
             {
-                "# play, win with the testing key, continue, play again",
-                "5 key Enter",
-                "10 key F9",
-                "15 down 270 580",
-                "16 up 270 580",
-                "20 key Enter",
+                "# play once Play has opened, win with the testing key, tap Continue once the pop-up has grown, play again",
+                "95 key Enter",
+                "100 key F9",
+                "170 down 270 688",
+                "171 up 270 688",
+                "265 key Enter",
             });
-            int exit = Program.Main(new[] { "--headless", "--frames", "30", "--fixed-dt", "--seed", "3", "--replay", replay, "--data-dir", dir });
+            int exit = Program.Main(new[] { "--headless", "--frames", "280", "--fixed-dt", "--seed", "3", "--replay", replay, "--data-dir", dir });
             TavBehaviour.ClearShared();
             Assert.Equal(0, exit);
 

@@ -19,8 +19,8 @@ public class SoundManagerTests
 
     [Theory]
     [InlineData(true, 1, 1)]
-    [InlineData(false, 1, 0)]   // the run's switch (the battle screen's sound button)
-    [InlineData(true, 0, 0)]    // the player's stored setting
+    [InlineData(false, 1, 0)]   // the build offers no sound effects
+    [InlineData(true, 0, 0)]    // the player's stored choice (the battle screen's sound button, the settings switch)
     [InlineData(false, 0, 0)]
     public void Effects_play_only_when_both_switches_are_on(bool config, int stored, int expected)
     {

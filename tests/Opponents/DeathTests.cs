@@ -131,6 +131,7 @@ public class DeathTests
     public void In_a_real_arena_the_last_kill_wins_and_the_next_level_brings_the_next_arena_with_new_tanks()
     {
         using var arena = OpponentArena.Real(0);
+        HomeWait.ForPlay(arena.Game, arena.Harness);
         arena.Harness.PressKey(Tankwright.Platform.Input.Key.Enter);
         Assert.Equal(States.Playing, arena.Game.state);
         arena.Player.maxHealth = arena.Player.currentHealth = 1e6f;

@@ -57,6 +57,7 @@ public sealed class RankingRig : IDisposable
     public void Battle(params string[] names)
     {
         Arena(names);
+        HomeWait.ForPlay(Game, Harness);
         Harness.PressKey(Key.Enter);
         Assert.Equal(States.Playing, Game.state);
     }

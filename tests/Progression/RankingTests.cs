@@ -123,7 +123,8 @@ public class RankingTests
     [Fact]
     public void An_empty_nickname_gives_an_empty_player_row_and_is_what_the_placement_looks_up()
     {
-        using var r = new RankingRig(playerName: null);
+        // Home never stores an empty nickname; this one is written behind its back, after it has set the name up.
+        using var r = new RankingRig(playerName: "");
         r.Battle("A", "B", "C");
         Assert.Equal(["A", "B", "C", ""], r.Names);
         Assert.Equal("", r.Row(3).textName!.Text);

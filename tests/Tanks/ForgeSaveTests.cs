@@ -88,6 +88,7 @@ public sealed class ForgeSaveTests : IDisposable
         rig.Harness.Step();
         var tierFiveCanon = forge.currentTank!.canon!.Transform.GetChild(6).GameObject;
 
+        rig.WaitForPlay();
         Grab(rig, forge.slots[0]);
         Assert.False(tierFiveCanon.ActiveSelf);
         rig.Press(Key.Enter);
@@ -110,7 +111,7 @@ public sealed class ForgeSaveTests : IDisposable
             case "into a slot, Play, quit in battle":
             case "into a slot, Play, crash in battle":
                 rig.DragTo(0, 0, SlotPixel(rig, slots[1]));
-                rig.Press(Key.Enter);
+                rig.Play();
                 rig.Harness.StepSeconds(1f);
                 Assert.Equal(Tankwright.Core.Game.States.Playing, rig.Game.state);
                 break;
@@ -123,6 +124,7 @@ public sealed class ForgeSaveTests : IDisposable
                 Grab(rig, slots[0]);
                 break;
             case "out of a slot, Play while held, quit":
+                rig.WaitForPlay();
                 Grab(rig, slots[0]);
                 rig.Press(Key.Enter);
                 rig.Harness.Step();

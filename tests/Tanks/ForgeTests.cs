@@ -202,7 +202,7 @@ public class ForgeTests
         using var rig = new BoardRig();
         var forge = Forge(rig);
         var home = rig.Game.menuHome!;
-        rig.Harness.Step();
+        rig.WaitForPlay();
         Assert.True(home.bPlay!.Interactable);
 
         forge.ChangeTank(+1);

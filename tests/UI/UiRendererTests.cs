@@ -159,6 +159,27 @@ public class UiRendererTests
     }
 
     [Fact]
+    public void A_rolled_image_draws_turned_about_its_centre_and_keeps_its_hit_area()
+    {
+        var ui = new UiTestScene(1080, 1920);
+        var image = Ui.Image(ui.Root, "Glow", Color.White);
+        image.Rect!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 100));
+        var painter = new RecordingPainter();
+        using var renderer = new UiRenderer(painter);
+        renderer.Draw(ui.Scene, ui.Scene.ScreenSize);
+        var upright = painter.Triangles[0].bounds;
+
+        image.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        renderer.Draw(ui.Scene, ui.Scene.ScreenSize);
+        var turned = painter.Triangles[0].bounds;
+        Assert.Equal(upright.Width, turned.Height, 0.5f);
+        Assert.Equal(upright.Height, turned.Width, 0.5f);
+        Assert.Equal(upright.Center.X, turned.Center.X, 0.5f);
+        Assert.Equal(upright.Center.Y, turned.Center.Y, 0.5f);
+        Assert.Equal(upright, image.Rect.ScreenRect);
+    }
+
+    [Fact]
     public void Canvases_draw_in_sort_order()
     {
         var ui = new UiTestScene(540, 960);

@@ -113,6 +113,8 @@ public class UiTextFieldTests
     [InlineData("abcd", "e", 4, "abcd", "abcd")]
     [InlineData("abc", "\U0001F600", 4, "abc", "abc")]                      // one unit left: no half pair
     [InlineData("", "x\U0001F600y", 2, "xy", "x")]                          // typing skips what does not fit; a paste is cut
+    [InlineData("abc", "e\u0301", 4, "abce", "abc")]                        // a pasted letter never loses its accent to the limit
+    [InlineData("", "ab\U0001F44D\U0001F3FD", 4, "ab\U0001F44D", "ab")]     // nor an emoji its skin tone
     public void The_character_limit_holds_for_typing_and_pasting(string start, string added, int limit, string afterTyping, string afterPaste)
     {
         var typed = new Fixture(start, limit);
@@ -153,6 +155,9 @@ public class UiTextFieldTests
         f.Ui.Press(Key.Enter);
         Assert.False(f.Field.IsFocused);
         Assert.Equal(new[] { "Player612X" }, f.Ends);
+        Assert.True(f.Ui.Events.IsEditingText);      // the Enter that ended the edit was the field's, not a game key
+        f.Ui.Step();
+        Assert.False(f.Ui.Events.IsEditingText);
 
         f.Focus();
         f.Ui.Press(Key.Backspace);

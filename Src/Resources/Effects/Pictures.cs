@@ -37,6 +37,7 @@ internal static class Pictures
         ("Trophy", Trophy), ("Skull", Skull), ("Crown", Crown), ("Heart", Heart), ("Star", Star),
         ("Offensive", Offensive), ("Defensive", Defensive), ("SoundOn", () => Speaker(true)), ("SoundOff", () => Speaker(false)),
         ("Back", Back), ("Chest", Chest), ("Glow", Glow),
+        ("Settings", Cog), ("Lock", Padlock), ("Garage", Wrench),
     };
 
     static SpriteDictionary[] Build()
@@ -230,6 +231,81 @@ internal static class Pictures
             p.Fill(ray, new Paint(soft, soft, Centre: Vector2.Zero, Radius: 1f));
         }
         return p.ToSprite("Glow");
+    }
+
+    /// <summary>A white cog with eight square teeth and a dark hub, for the settings button.</summary>
+    public static Sprite Cog()
+    {
+        var p = new Painter(Size);
+        const int teeth = 8;
+        var rim = new List<Vector2>();
+        for (int t = 0; t < teeth; t++)
+        {
+            // Each tooth: up the flank, across the top, down; then along the root to the next one.
+            float a0 = MathF.Tau * t / teeth;
+            float w = MathF.Tau / teeth;
+            foreach (var (f, r) in new[] { (0.0f, 0.62f), (0.1f, 0.88f), (0.4f, 0.88f), (0.5f, 0.62f) })
+            {
+                float a = a0 + f * w;
+                rim.Add(new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
+            }
+            for (int k = 1; k < 4; k++)
+            {
+                float a = a0 + (0.5f + 0.5f * k / 4f) * w;
+                rim.Add(new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.62f);
+            }
+        }
+        var cog = rim.ToArray();
+        p.Fill(cog, Ink, Rim);
+        p.Fill(cog, Vertical(Color.White, Color.FromHex("#D9DEE8")));
+        p.Disc(Vector2.Zero, 0.3f + Rim, Ink);
+        p.Disc(Vector2.Zero, 0.3f, Color.FromHex("#5D6C8F"));
+        return p.ToSprite("Settings");
+    }
+
+    /// <summary>A gold padlock with a steel shackle and a dark keyhole.</summary>
+    public static Sprite Padlock()
+    {
+        var p = new Painter(Size);
+        var shackle = Arc(new Vector2(0f, 0.2f), 0.42f, 0.16f, 0f, 180f);
+        var legs = new[] { Box(new Vector2(-0.42f, 0.1f), 0.16f, 0.22f), Box(new Vector2(0.42f, 0.1f), 0.16f, 0.22f) };
+        p.Fill(shackle, Ink, Rim);
+        foreach (var leg in legs)
+            p.Fill(leg, Ink, Rim);
+        p.Fill(shackle, Vertical(Color.FromHex("#E6EBF2"), Color.FromHex("#8C97A8"), 0.65f, 0.1f));
+        foreach (var leg in legs)
+            p.Fill(leg, Color.FromHex("#8C97A8"));
+        var body = Shapes.Move(Box(Vector2.Zero, 1.3f, 0.95f), new Vector2(0f, -0.38f));
+        p.Fill(body, Ink, Rim);
+        p.Fill(body, Vertical(GoldLight, GoldDark, 0.1f, -0.85f));
+        p.Disc(new Vector2(0f, -0.3f), 0.13f, Ink);
+        p.Fill(Box(new Vector2(0f, -0.5f), 0.1f, 0.28f), Ink);
+        return p.ToSprite("Lock");
+    }
+
+    /// <summary>A steel wrench lying across the picture, for the garage.</summary>
+    public static Sprite Wrench()
+    {
+        var p = new Painter(Size);
+        float turn = -40f * MathF.PI / 180f, c = MathF.Cos(turn), s = MathF.Sin(turn);
+        Vector2[] Turned(Vector2[] pts)
+        {
+            var o = new Vector2[pts.Length];
+            for (int i = 0; i < pts.Length; i++)
+                o[i] = new Vector2(pts[i].X * c - pts[i].Y * s, pts[i].X * s + pts[i].Y * c);
+            return o;
+        }
+        var handle = Turned(Box(new Vector2(0.1f, 0f), 1.1f, 0.26f));
+        var head = Turned(Shapes.Circle(new Vector2(-0.55f, 0f), 0.34f));
+        var jaw = Turned(Box(new Vector2(-0.72f, 0f), 0.34f, 0.2f));
+        var end = Turned(Shapes.Circle(new Vector2(0.68f, 0f), 0.18f));
+        var steel = Vertical(Color.FromHex("#F2F5FA"), Color.FromHex("#9AA6B8"));
+        foreach (var part in new[] { handle, head, end })
+            p.Fill(part, Ink, Rim);
+        foreach (var part in new[] { handle, head, end })
+            p.Fill(part, steel);
+        p.Fill(jaw, Ink);
+        return p.ToSprite("Garage");
     }
 
     // ---- outlines of these pictures ----
