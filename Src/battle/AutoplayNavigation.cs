@@ -123,7 +123,7 @@ public sealed class AutoplayNavigation
                 _height[i] = h;
                 _downhill[i] = new Vector2(hit.Normal.X, hit.Normal.Z);
                 _kind[i] = Blocks(world, new Vector3(c.X, h + ProbeHeight, c.Z), radius, ~ground) ? Solid
-                    : Burns(world, new Vector3(c.X, h + 0.3f, c.Z), radius) ? Burning : Free;
+                    : Burns(world, new Vector3(c.X, h + 0.3f, c.Z), radius + 0.5f * _cell) ? Burning : Free;
             }
         }
         MarkCliffs();
@@ -171,7 +171,10 @@ public sealed class AutoplayNavigation
         return false;
     }
 
-    /// <summary>A hazard reaches within <paramref name="radius"/> of the cell's middle: the tank's sides would be in it.</summary>
+    /// <summary>
+    /// A hazard reaches within <paramref name="radius"/> of the cell's middle: the tank's sides would be in it (the radius
+    /// takes in half a cell too, as the tank drives anywhere in a cell, not along the middles).
+    /// </summary>
     bool Burns(PhysicsWorld world, Vector3 at, float radius)
     {
         int n = world.SphereOverlap(at, radius, _found, Layers.Everything, true);

@@ -10,8 +10,7 @@ namespace Tankwright.Battle;
 /// cover in the way and gets itself unstuck, and presses the action button when the button is ready and the kind's
 /// action would do some good. It sits last among the steering's sources, so a player touching the controls takes over.
 /// <para>
-/// It lives on the steering's object, which is switched on for a battle only: each battle starts it afresh. What it
-/// decides in one physics step the steering reads in the next.
+/// It lives on the steering's object, which is switched on for a battle only: each battle starts it afresh.
 /// </para>
 /// </summary>
 public partial class AutoplayPilot : TavBehaviour, ITankInput
@@ -22,7 +21,7 @@ public partial class AutoplayPilot : TavBehaviour, ITankInput
     /// <summary>An opponent this much further than the nearest still counts as nearby, when it is the weaker one.</summary>
     public const float NEARBY_SLACK = 8f;
 
-    /// <summary>A target whose health has not gone down for this many seconds is given up for a while, when there are others.</summary>
+    /// <summary>A target within reach whose health has not gone down for this many seconds is given up for a while, when there are others.</summary>
     public const float GIVE_UP_AFTER = 10f;
 
     /// <summary>Seconds a given-up target is left alone.</summary>
@@ -50,9 +49,24 @@ public partial class AutoplayPilot : TavBehaviour, ITankInput
     float _healthLast;
     float _hurtAt = float.NegativeInfinity;
 
-    public Vector2 Move => _move;
+    /// <summary>The driving stick, decided for this physics step when the steering asks for it.</summary>
+    public Vector2 Move
+    {
+        get
+        {
+            ThinkOncePerStep();
+            return _move;
+        }
+    }
 
-    public Vector2 Rotate => _rotate;
+    public Vector2 Rotate
+    {
+        get
+        {
+            ThinkOncePerStep();
+            return _rotate;
+        }
+    }
 
     /// <summary>Pressed in the frame it decided to press, read by the steering in that frame's update.</summary>
     public bool ActionPressed => _pressFrame == Time.FrameCount;
@@ -80,8 +94,25 @@ public partial class AutoplayPilot : TavBehaviour, ITankInput
         ResetTactics();
     }
 
+    /// <summary>The physics step last thought about.</summary>
+    long _thoughtAt = -1;
+
+    protected override void PhysicsUpdate() => ThinkOncePerStep();
+
+    /// <summary>
+    /// Whichever comes first in a physics step, the steering reading the sticks or this component's own step, makes the
+    /// step's decision; so the steering always reads what the bot decided from the world as it is in this step.
+    /// </summary>
+    void ThinkOncePerStep()
+    {
+        if (!Time.InPhysicsStep || _thoughtAt == Time.FixedStepCount || !IsActiveAndEnabled)
+            return;
+        _thoughtAt = Time.FixedStepCount;
+        Think();
+    }
+
     // PERF: runs every physics step of a battle; no allocation.
-    protected override void PhysicsUpdate()
+    void Think()
     {
         var player = PLAYER;
         if (GAME == null || GAME.state != Game.States.Playing || player == null || !player.HasTank)
@@ -95,6 +126,9 @@ public partial class AutoplayPilot : TavBehaviour, ITankInput
         _healthLast = player.currentHealth;
 
         LayNavigation(player);
+        // The clock of a target that is not getting hurt runs only while it is within the kind's reach.
+        if (_target != null && FlatDistance(player.Transform.Position, _target.Transform.Position) > Reach(player.tankType))
+            _targetHurtAt = now;
         if (_target != null && now - _targetHurtAt > GIVE_UP_AFTER)
         {
             // Nothing it does hurts this one from here: another target for a while, and a new angle on this one later.
@@ -125,6 +159,16 @@ public partial class AutoplayPilot : TavBehaviour, ITankInput
 
     /// <summary>Two presses are at least this far apart, so one press is never read twice before the button locks.</summary>
     const float MinPressGap = 0.25f;
+
+    /// <summary>How near a target must be for the kind to hurt it.</summary>
+    static float Reach(TankType kind) => kind switch
+    {
+        TankType.classic => SHELL_REACH,
+        TankType.biped => BURST_REACH,
+        TankType.shellSpider => LASER_KEEP,
+        TankType.drone => DRONE_CLOSE + 2f,
+        _ => 6f,
+    };
 
     /// <summary>The action button can be pressed: on screen and not waiting out its reload.</summary>
     public bool ButtonReady
