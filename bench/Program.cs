@@ -26,6 +26,7 @@ public static class Program
         ("worldui", WorldUiBench.Run),
         ("spawn", SpawnBench.Run),
         ("arenas", ArenaBench.Run),
+        ("autoplay", AutoplayBench.Run),
     };
 
     public static int Main(string[] args)
