@@ -109,7 +109,8 @@ public partial class AutoplayPilot
             _path.Clear();
             return toward;
         }
-        if (now >= _repathAt || _path.Count == 0 || FlatDistance(at, _pathGoal) > 2f)
+        // A search at most every half second, however it went, unless the goal has moved off.
+        if (now >= _repathAt || FlatDistance(at, _pathGoal) > 2f)
         {
             _navigation.FindPath(from, at, _path);
             _pathGoal = at;
@@ -142,7 +143,9 @@ public partial class AutoplayPilot
         bool canDrive = !player._jumping && !player._attackMode && !player._rushBoost;
         if (speed < 0.05f || !canDrive)
         {
+            // Standing, it feels nothing; under way again, it feels round at once.
             _progressSince = float.NegativeInfinity;
+            _probed = false;
             return Vector2.Zero;
         }
         var desired = _wish / _wish.Length();

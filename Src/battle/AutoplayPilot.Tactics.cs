@@ -80,7 +80,7 @@ public partial class AutoplayPilot
         var to = new Vector3(at.X - from.X, 0f, at.Z - from.Z);
         float distance = to.Length();
         var toward = distance > 1e-3f ? to / distance : AutoplayAim.Heading(player.absoluteAngle.Y);
-        if (now < _standUntil && GoToStandPoint(player, at, toward, now))
+        if (now < _standUntil && GoToStandPoint(player, at, now))
             return;
         switch (player.tankType)
         {
@@ -276,7 +276,7 @@ public partial class AutoplayPilot
     }
 
     /// <summary>Drives to the spot to fight from, the turret on the target; false once there, and it fights as usual.</summary>
-    bool GoToStandPoint(Player player, Vector3 at, Vector3 toward, float now)
+    bool GoToStandPoint(Player player, Vector3 at, float now)
     {
         var from = player.Transform.Position;
         var to = new Vector3(_standPoint.X - from.X, 0f, _standPoint.Z - from.Z);

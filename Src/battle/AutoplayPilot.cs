@@ -89,7 +89,7 @@ public partial class AutoplayPilot : TavBehaviour, ITankInput
         _targetVelocity = Vector3.Zero;
         _givenUp = null;
         _hurtAt = float.NegativeInfinity;
-        _healthLast = PLAYER?.currentHealth ?? 0f;
+        _healthLast = float.NaN;
         ResetSteering();
         ResetTactics();
     }

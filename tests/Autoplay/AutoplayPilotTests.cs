@@ -35,6 +35,41 @@ public class AutoplayPilotTests
     }
 
     [Fact]
+    public void Its_target_is_the_nearest_opponent_or_a_weaker_one_nearly_as_near()
+    {
+        StandInTank near = null!, weaker = null!, weakest = null!;
+        using var rig = new AutoplayRig((_, enemies) =>
+        {
+            near = StandInTank.Place(enemies, "Near", AutoplayRig.SpawnAt + new Vector3(0f, 0f, 12f), hp: 3f);
+            weaker = StandInTank.Place(enemies, "Weaker", AutoplayRig.SpawnAt + new Vector3(14f, 0f, 8f), hp: 3f);
+            weakest = StandInTank.Place(enemies, "FarAndWeakest", AutoplayRig.SpawnAt + new Vector3(-30f, 0f, 20f), hp: 0.5f);
+        });
+        foreach (var t in rig.Opponents())
+            t.immortal = true;
+        rig.Play(1);
+        var from = rig.Player.Transform.Position;
+        float now = rig.Harness.Scene.Time.Time;
+        rig.Pilot.ChooseTarget(from, now);
+        Assert.Same(near, rig.Pilot.Target);
+
+        // A little less health nearly as near: the one already fought is kept, a turn of the turret is dear.
+        weaker.currentHp = 2f;
+        rig.Pilot.ChooseTarget(from, now);
+        Assert.Same(near, rig.Pilot.Target);
+        // Far less health: that one is finished off first; much further away, even less health does not count.
+        weaker.currentHp = 1f;
+        rig.Pilot.ChooseTarget(from, now);
+        Assert.Same(weaker, rig.Pilot.Target);
+        Assert.NotSame(weakest, rig.Pilot.Target);
+
+        // The dead are no targets.
+        weaker.isDead = true;
+        near.isDead = true;
+        rig.Pilot.ChooseTarget(from, now);
+        Assert.Same(weakest, rig.Pilot.Target);
+    }
+
+    [Fact]
     public void Taken_out_of_the_steering_the_bot_moves_nothing_and_a_thumb_comes_first()
     {
         var at = AutoplayRig.SpawnAt + new Vector3(0f, 0f, 40f);
