@@ -334,7 +334,13 @@ public sealed class AutoplayNavigation
             return true;
         if (rise > CLIMB)
             return false;
-        var down = _downhill[to];
+        // Onto a slope, or off the top of one onto the level above.
+        return UpSlope(_downhill[to], dx, dz) || UpSlope(_downhill[from], dx, dz);
+    }
+
+    /// <summary>Going (<paramref name="dx"/>, <paramref name="dz"/>) is nearly straight up ground that leans downhill along <paramref name="down"/>.</summary>
+    static bool UpSlope(Vector2 down, float dx, float dz)
+    {
         float lean = down.Length();
         float way = MathF.Sqrt(dx * dx + dz * dz);
         if (lean < Leaning || way < 1e-6f)
