@@ -33,7 +33,7 @@ public sealed class AutoplayNavigation
     /// <summary>Extra cost of a metre through a hazard: a long way round is worth it, a desperate short cut still possible.</summary>
     const float HazardCost = 6f;
 
-    /// <summary>Extra cost of a metre along the foot of raised ground, where the tank scrapes its side.</summary>
+    /// <summary>Extra cost of a metre along the foot of raised ground, where the tank scrapes its side, or along an edge.</summary>
     const float CliffCost = 1.5f;
 
     /// <summary>Height above the ground of the middle of the probe for things the tank would hit.</summary>
@@ -44,6 +44,12 @@ public sealed class AutoplayNavigation
     const byte Solid = 1;
     const byte Burning = 2;
     const byte Cliff = 4;
+
+    /// <summary>Beside a drop or a rise that the ground's own slope does not explain: the tank would hang over an edge.</summary>
+    const byte Edge = 8;
+
+    /// <summary>Ground nearby off the plane of a cell by more than this makes the cell an edge.</summary>
+    const float EdgeStep = 0.25f;
 
     static readonly int[] StepX = { 1, -1, 0, 0, 1, 1, -1, -1 };
     static readonly int[] StepZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
@@ -127,6 +133,7 @@ public sealed class AutoplayNavigation
             }
         }
         MarkCliffs();
+        MarkEdges(Math.Max(1, (int)MathF.Round(radius / _cell)));
         IsBuilt = true;
         return true;
     }
@@ -208,6 +215,42 @@ public sealed class AutoplayNavigation
         }
     }
 
+    /// <summary>
+    /// Cells within <paramref name="ring"/> cells of ground that is not where the cell's own slope would put it: the
+    /// sides of a ramp, the rim of raised ground. The tank's tracks would hang over them, so a climb never goes into one
+    /// (up a ramp the way keeps to its middle) and driving there costs more.
+    /// </summary>
+    void MarkEdges(int ring)
+    {
+        for (int z = 0; z < _h; z++)
+        {
+            for (int x = 0; x < _w; x++)
+            {
+                int i = z * _w + x;
+                if ((_kind[i] & Solid) != 0)
+                    continue;
+                var down = _downhill[i];
+                float up = MathF.Sqrt(MathF.Max(1f - down.LengthSquared(), 0.01f));
+                // The slope's rise per metre along x and z.
+                float gx = -down.X / up, gz = -down.Y / up;
+                bool edge = false;
+                for (int dz = -ring; dz <= ring && !edge; dz++)
+                {
+                    for (int dx = -ring; dx <= ring && !edge; dx++)
+                    {
+                        int nx = x + dx, nz = z + dz;
+                        if ((dx == 0 && dz == 0) || nx < 0 || nz < 0 || nx >= _w || nz >= _h)
+                            continue;
+                        float expected = _height[i] + (gx * dx + gz * dz) * _cell;
+                        edge = MathF.Abs(_height[nz * _w + nx] - expected) > EdgeStep;
+                    }
+                }
+                if (edge)
+                    _kind[i] |= Edge;
+            }
+        }
+    }
+
     Vector3 Middle(int x, int z) => new(_x0 + (x + 0.5f) * _cell, 0f, _z0 + (z + 0.5f) * _cell);
 
     /// <summary>The cell under <paramref name="p"/>, or -1 off the grid.</summary>
@@ -255,6 +298,27 @@ public sealed class AutoplayNavigation
             if (previous >= 0 && !Climbs(previous, cell, dx, dz))
                 return false;
             previous = cell;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The ground from <paramref name="a"/> to <paramref name="b"/> stays within <paramref name="tolerance"/> of the
+    /// height at <paramref name="a"/>: no ramp, no raised ground, no drop on the way.
+    /// </summary>
+    public bool IsLevel(Vector3 a, Vector3 b, float tolerance)
+    {
+        int start = CellOf(a);
+        if (!IsBuilt || start < 0)
+            return true;
+        float h = _height[start];
+        float dx = b.X - a.X, dz = b.Z - a.Z;
+        float length = MathF.Sqrt(dx * dx + dz * dz);
+        for (float s = 0f; s <= length; s += _cell * 0.5f)
+        {
+            int cell = CellOf(new Vector3(a.X + dx * s / length, 0f, a.Z + dz * s / length));
+            if (cell >= 0 && MathF.Abs(_height[cell] - h) > tolerance)
+                return false;
         }
         return true;
     }
@@ -311,7 +375,7 @@ public sealed class AutoplayNavigation
                 if (d >= 4 && (!CanStep(i, z * _w + nx, StepX[d], 0) || !CanStep(i, nz * _w + x, 0, StepZ[d])))
                     continue;
                 float length = d >= 4 ? 1.4142135f : 1f;
-                float cost = length * (1f + ((_kind[j] & Burning) != 0 ? HazardCost : 0f) + ((_kind[j] & Cliff) != 0 ? CliffCost : 0f));
+                float cost = length * (1f + ((_kind[j] & Burning) != 0 ? HazardCost : 0f) + ((_kind[j] & (Cliff | Edge)) != 0 ? CliffCost : 0f));
                 float g = _g[i] + cost;
                 if (_seen[j] == _search && g >= _g[j])
                     continue;
@@ -332,7 +396,7 @@ public sealed class AutoplayNavigation
         float rise = _height[to] - _height[from];
         if (rise <= Bump)
             return true;
-        if (rise > CLIMB)
+        if (rise > CLIMB || (_kind[to] & Edge) != 0)
             return false;
         // Onto a slope, or off the top of one onto the level above.
         return UpSlope(_downhill[to], dx, dz) || UpSlope(_downhill[from], dx, dz);

@@ -143,8 +143,10 @@ public partial class AutoplayPilot
         bool canDrive = !player._jumping && !player._attackMode && !player._rushBoost;
         if (speed < 0.05f || !canDrive)
         {
-            // Standing, it feels nothing; under way again, it feels round at once.
-            _progressSince = float.NegativeInfinity;
+            // Standing, it feels nothing; under way again, it feels round at once. A leap, a rush or the laser stance
+            // does not stop the clock of being stuck: a tank that gets nowhere between rushes is still stuck.
+            if (speed < 0.05f)
+                _progressSince = float.NegativeInfinity;
             _probed = false;
             return Vector2.Zero;
         }

@@ -121,8 +121,7 @@ public partial class AutoplayPilot
     {
         var aim = at + _targetVelocity * (distance / ShellSpeed);
         _aimAt = aim;
-        bool clear = ClearShot(player, target, treesBlock: false);
-        if (!clear)
+        if (!LevelShot(player, target))
         {
             _wish = Route(player, at, toward, now);
             return;
@@ -134,7 +133,13 @@ public partial class AutoplayPilot
         }
         float radial = Math.Clamp((distance - CLASSIC_RANGE) / 4f, -1f, 1f);
         var around = new Vector3(toward.Z, 0f, -toward.X) * _orbitSign;
-        _wish = toward * radial + around * (OrbitShare * (1f - MathF.Abs(radial) * 0.5f));
+        // It keeps its range and circles only where it keeps its shot: up against raised ground or round a corner of
+        // cover, backing off or sliding aside would lose the target again.
+        var from = player.Transform.Position;
+        if (radial < 0f && !LevelShotFrom(player, from - toward * 3f, target))
+            radial = 0f;
+        float orbit = LevelShotFrom(player, from + around * 3f, target) ? OrbitShare * (1f - MathF.Abs(radial) * 0.5f) : 0f;
+        _wish = toward * radial + around * orbit;
         if (_wish.LengthSquared() > 1f)
             _wish = Vector3.Normalize(_wish);
         _pressWanted = distance <= SHELL_REACH && TurretOff(player, aim) <= FireCone(distance);
@@ -197,7 +202,11 @@ public partial class AutoplayPilot
         _wish = Route(player, at, toward, now) * Math.Clamp((distance - 6f) / 2f, 0f, 1f);
     }
 
-    /// <summary>Drives straight into its target (its spikes hurt on contact) and rushes when lined up with it, near and in the clear.</summary>
+    /// <summary>
+    /// Drives straight into its target (its spikes hurt on contact) and rushes when lined up with it, near, in the clear
+    /// and on the same level ground: the rush holds the tank at its height for a while, so up or down a ramp it would
+    /// only get it stuck.
+    /// </summary>
     void PlanTanky(Player player, TankBehaviour target, Vector3 at, Vector3 toward, float distance)
     {
         var aim = at + _targetVelocity * 0.3f;
@@ -205,6 +214,9 @@ public partial class AutoplayPilot
         _wish = toward;
         float reach = 8f + player.maxHealth / 6f;
         if (player._rushBoost || distance < 2.5f || distance > reach || TurretOff(player, aim) > 6f)
+            return;
+        var from = player.Transform.Position;
+        if (_navigation.IsBuilt && !_navigation.IsLevel(from, at, 0.15f))
             return;
         _pressWanted = ClearShot(player, target, treesBlock: true);
     }
@@ -340,6 +352,38 @@ public partial class AutoplayPilot
         if (t == null || t.IsChildOf(target.Transform) || hit.Distance >= length - 0.5f)
             return true;
         return !treesBlock && t.GameObject.CompareTag(CombatTags.TREE);
+    }
+
+    /// <summary>
+    /// A shell would get to the target: it leaves the muzzle level and drops as it goes, so what it meets is what lies on
+    /// the level line from the muzzle to the target. That is the target itself, or a tree (which it fells), or nothing
+    /// at all when the target stands a little lower, where the falling shell or its blast reaches it; not the side of
+    /// raised ground the target stands on, nor cover.
+    /// </summary>
+    bool LevelShot(Player player, TankBehaviour target) => LevelShotFrom(player, player.Transform.Position, target);
+
+    /// <summary>The same as <see cref="LevelShot"/>, with the tank at <paramref name="from"/>, at the height it is at now.</summary>
+    bool LevelShotFrom(Player player, Vector3 from, TankBehaviour target)
+    {
+        float ground = from.Y - PlayerBodies.For(player.tankType).sole;
+        float muzzle = player.bulletSpawn != null && player.bulletSpawn.GameObject.IsAlive
+            ? player.bulletSpawn.Position.Y - player.Transform.Position.Y + from.Y
+            : ground + ShotHeight;
+        var at = target.Transform.Position;
+        var eye = new Vector3(from.X, muzzle, from.Z);
+        var line = new Vector3(at.X - from.X, 0f, at.Z - from.Z);
+        float length = line.Length();
+        if (length < 1e-3f)
+            return true;
+        if (PhysicsWorld.Of(Scene).Raycast(eye, line, out var hit, length + 1f, Layers.Everything, false, player.GameObject))
+        {
+            var t = hit.Transform;
+            if (t != null && (t.IsChildOf(target.Transform) || t.GameObject.CompareTag(CombatTags.TREE)))
+                return true;
+            if (hit.Distance < length - 1f)
+                return false;
+        }
+        return at.Y <= muzzle + 0.2f && at.Y >= muzzle - 2.5f;
     }
 
     /// <summary>Height above its ground at which a tank's guns sit, near enough for every kind.</summary>

@@ -18,6 +18,9 @@ public class AutoplayNavigationTests
         var top = new Vector3(0f, 1.4f, 2f);
         Assert.Equal(1.4f, nav.CentreOf(nav.CellOf(top)).Y, 2);
         Assert.False(nav.LineIsClear(new Vector3(-12f, 0f, 2f), top));
+        Assert.False(nav.IsLevel(new Vector3(0f, 0f, -12f), top, 0.15f));
+        Assert.True(nav.IsLevel(new Vector3(-3f, 1.4f, 0f), top, 0.15f));
+        Assert.True(nav.IsLevel(new Vector3(-20f, 0f, -9f), new Vector3(20f, 0f, -9f), 0.15f));
 
         var path = new List<Vector3>();
         Assert.True(nav.FindPath(new Vector3(-12f, 0f, 2f), top, path));

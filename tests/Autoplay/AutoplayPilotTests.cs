@@ -171,6 +171,25 @@ public class AutoplayPilotTests
     }
 
     [Fact]
+    public void It_wastes_no_shell_on_the_side_of_raised_ground_its_target_stands_on()
+    {
+        var at = AutoplayRig.SpawnAt + new Vector3(0f, 1.5f, 12f);
+        using var rig = new AutoplayRig((root, enemies) =>
+        {
+            // A block of raised ground with no way up, the target on top: over its rim, a level shell meets its side.
+            var block = root.GameObject.AddChild("Block", AutoplayRig.SpawnAt + new Vector3(0f, 0.75f, 13f));
+            block.Layer = Tankwright.Combat.CombatTags.GroundLayer;
+            block.Tag = Tankwright.Combat.CombatTags.GROUND;
+            block.AddComponent(new Tankwright.Platform.Physics.BoxCollider { Size = new Vector3(8f, 1.5f, 6f) });
+            StandInTank.Place(enemies, "A", at).immortal = true;
+        });
+        rig.Play(1);
+        rig.StepSeconds(10f);
+        Assert.True(TurretOff(rig, at) <= AutoplayAim.WAKE, "the turret should be on the target all the same");
+        Assert.Equal(0, rig.Player.record.shotsFired);
+    }
+
+    [Fact]
     public void It_goes_round_a_hazard_rather_than_through_it()
     {
         var at = new Vector3(0f, 0f, 10f);
