@@ -147,9 +147,9 @@ public partial class AutoplayPilot
 
     /// <summary>
     /// The walker's slam is its blow: with the button ready it gets to leap range (closing in, or backing off when too
-    /// near, the leap carrying it a dozen metres along the turret) and leaps once the turret is on the target. While the
-    /// button reloads it stands with a clear line to the target, firing the burst the walker fires whenever it stands;
-    /// with cover in the way it drives round it.
+    /// near, the leap carrying it a dozen metres along the turret) and leaps once the turret is on the target and the leap
+    /// comes down on safe ground. While the button reloads it stands with a clear line to the target, firing the burst
+    /// the walker fires whenever it stands; with cover in the way it drives round it.
     /// </summary>
     void PlanBiped(Player player, TankBehaviour target, Vector3 at, Vector3 route, Vector3 toward, float distance)
     {
@@ -170,12 +170,33 @@ public partial class AutoplayPilot
             else if (distance > JUMP_MAX)
                 _wish = route;
             else
-                _pressWanted = TurretOff(player, aim) <= 6f;
+                _pressWanted = TurretOff(player, aim) <= 6f && SafeLanding(player);
             return;
         }
         if (distance > BURST_REACH)
             _wish = route;
         // Otherwise it stands: the burst fires along the turret while the turret comes round.
+    }
+
+    /// <summary>How far the walker's leap may carry it along the turret: about 12.5 m, less when it was under way or climbing.</summary>
+    const float LeapShort = 7f;
+
+    const float LeapLong = 14f;
+
+    /// <summary>Wherever between a short and a long leap along the turret it comes down, the ground is open: no hazard, no rock.</summary>
+    bool SafeLanding(Player player)
+    {
+        if (!_navigation.IsBuilt)
+            return true;
+        var from = player.Transform.Position;
+        var heading = AutoplayAim.Heading(player.absoluteAngle.Y);
+        for (float s = LeapShort; s <= LeapLong; s += 1f)
+        {
+            int cell = _navigation.CellOf(from + heading * s);
+            if (!_navigation.IsOpen(cell) || _navigation.IsBurning(cell))
+                return false;
+        }
+        return true;
     }
 
     /// <summary>

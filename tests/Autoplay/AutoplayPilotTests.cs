@@ -206,6 +206,24 @@ public class AutoplayPilotTests
         Assert.Equal(0f, rig.Player.record.damageTaken);
     }
 
+    [Fact]
+    public void The_walker_never_leaps_into_a_hazard()
+    {
+        var at = AutoplayRig.SpawnAt + new Vector3(0f, 0f, 22f);
+        using var rig = new AutoplayRig((root, enemies) =>
+        {
+            // The target stands in the middle of a pool 16 m across: every leap onto it would come down in the pool.
+            var pool = root.GameObject.AddChild("Hazard", at + new Vector3(0f, 0.3f, 0f));
+            pool.AddComponent(new Tankwright.Platform.Physics.BoxCollider { Size = new Vector3(16f, 1.2f, 16f), IsTrigger = true });
+            pool.AddComponent(new Tankwright.Combat.ArenaHazard { damagePerSecond = 2f });
+            StandInTank.Place(enemies, "A", at).immortal = true;
+        }, TankType.biped);
+        rig.Play(1);
+        rig.StepSeconds(30f);
+        Assert.Equal(0f, rig.Player.record.damageTaken);
+        Assert.True(Vector3.Distance(rig.Player.Transform.Position, at) < AutoplayPilot.BURST_REACH, "it kept away altogether");
+    }
+
     /// <summary>Whether the kind's own action was seen under way at some frame of the battle.</summary>
     static bool ActionSeen(Player p) => p.tankType switch
     {
