@@ -252,8 +252,9 @@ public partial class AutoplayPilot
         _aimAt = at;
         if (player._flying)
         {
+            // It does not come down into a hazard: hovering, nothing hurts it.
             if (player._canLand && distance <= LAND_RADIUS)
-                _pressWanted = true;
+                _pressWanted = !_navigation.IsBurning(_navigation.CellOf(player.Transform.Position));
             else
                 _wish = toward * Math.Clamp(distance / 4f, 0.25f, 1f);
             return;
