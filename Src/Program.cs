@@ -8,7 +8,7 @@ namespace Tankwright;
 public static class Program
 {
     /// <summary>The game's own command-line flags, listed by <c>--help</c> after the host's.</summary>
-    public static readonly IReadOnlyList<HostFlag> Flags = new[] { SoundExport.Flag, RunSummary.Flag };
+    public static readonly IReadOnlyList<HostFlag> Flags = [SoundExport.Flag, RunSummary.Flag, .. AutoplaySettings.Flags];
 
     public static int Main(string[] args)
     {
@@ -17,6 +17,8 @@ public static class Program
             return SoundExport.Run(folder, Console.Out);
         EffectLibrary.PaintInBackground();
         string? summary = null;
+        AutoplaySettings? autoplay = null;
+        BalanceRun? balance = null;
         return GameHost.Run(
             args,
             scene =>
@@ -24,11 +26,16 @@ public static class Program
                 var game = GameScene.Build(scene);
                 if (summary != null)
                     game.GameObject.AddComponent(new RunSummary { path = summary });
+                if (autoplay != null)
+                    Autoplay.Attach(game, autoplay, balance);
             },
             options =>
             {
                 options.OpenStore = dir => SqliteKeyValueStore.Open(DataPaths.StorePath(dir));
                 summary = options.FlagValue(RunSummary.Flag.Name);
+                autoplay = AutoplaySettings.From(options);
+                if (autoplay?.balancePath != null)
+                    balance = BalanceRun.Create(autoplay.balancePath);
             },
             Flags);
     }

@@ -28,6 +28,7 @@ public static class Program
         ("arenas", ArenaBench.Run),
         ("opponents", OpponentsBench.Run),
         ("battle", BattleBench.Run),
+        ("autoplay", AutoplayBench.Run),
     };
 
     public static int Main(string[] args)

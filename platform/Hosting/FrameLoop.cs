@@ -32,16 +32,19 @@ internal sealed class FrameLoop
 
     public Scene Scene { get; }
 
+    /// <summary>The exit code of a loop that ran to its end: a failure when the game ended the run because it could not go on.</summary>
+    public int ExitCode => Scene.QuitFailed ? GameHost.ExitFailure : GameHost.ExitOk;
+
     public bool IsReplaying => replay != null;
 
     /// <summary>The frame about to run is the last one of a <c>--frames</c> run.</summary>
     public bool NextIsLast => options.Frames is { } n && Scene.Time.FrameCount + 1 >= n;
 
     /// <summary>
-    /// Over: the frame budget is spent, a signal asked to stop, the game quit by itself, or a headless replay without
-    /// a frame count is a second (of frames) past its last event.
+    /// Over: the frame budget is spent, a signal asked to stop, the game quit or asked to, or a headless replay
+    /// without a frame count is a second (of frames) past its last event.
     /// </summary>
-    public bool IsDone => stop.IsCancellationRequested || Scene.HasQuit || (options.Frames is { } n && Scene.Time.FrameCount >= n)
+    public bool IsDone => stop.IsCancellationRequested || Scene.HasQuit || Scene.QuitRequested || (options.Frames is { } n && Scene.Time.FrameCount >= n)
         || (replayEnd is { } end && Scene.Time.FrameCount >= end);
 
     /// <summary>Feeds this frame's input and runs the frame. <paramref name="realInput"/> is the host's own device input.</summary>

@@ -25,7 +25,11 @@ public static class GameHost
         "Tankwright needs a display. Run with --headless for a windowless run, or under a virtual display: xvfb-run -a dotnet run --project Src";
 
     /// <param name="buildScene">Makes the scene's objects; runs inside <see cref="Scene.Build"/> with the scene active.</param>
-    /// <param name="configure">Fills in what the command line cannot say (store opener, renderers), after parsing.</param>
+    /// <param name="configure">
+    /// Fills in what the command line cannot say (store opener, renderers), after parsing. It may refuse the run before
+    /// anything is opened: a <see cref="HostOptionsException"/> is a bad combination of the game's flags (exit 2), an
+    /// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> a file of the game's it cannot write (exit 1).
+    /// </param>
     /// <param name="extraFlags">The game's own command-line flags.</param>
     public static int Run(string[] args, Action<Scene> buildScene, Action<HostOptions>? configure = null, IReadOnlyList<HostFlag>? extraFlags = null)
     {
@@ -47,7 +51,21 @@ public static class GameHost
             return ExitOk;
         }
 
-        configure?.Invoke(options);
+        try
+        {
+            configure?.Invoke(options);
+        }
+        catch (HostOptionsException e)
+        {
+            Log.Error(e.Message);
+            Console.Error.WriteLine("Run with --help to list the options.");
+            return ExitUsage;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(e.Message);
+            return ExitFailure;
+        }
         return Run(options, buildScene);
     }
 

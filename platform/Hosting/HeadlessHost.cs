@@ -28,7 +28,7 @@ internal sealed class HeadlessHost
         {
             while (!loop.IsDone)
                 loop.RunFrame((float)FrameSeconds, null);
-            return GameHost.ExitOk;
+            return loop.ExitCode;
         }
 
         var clock = Stopwatch.StartNew();
@@ -45,7 +45,7 @@ internal sealed class HeadlessHost
             if (clock.Elapsed.TotalSeconds - due > 0.25)
                 due = clock.Elapsed.TotalSeconds;
         }
-        return GameHost.ExitOk;
+        return loop.ExitCode;
     }
 
     static void WaitUntil(Stopwatch clock, double due)

@@ -147,7 +147,7 @@ internal sealed class WindowHost
                 exit = GameHost.ExitFailure;
             EndDrawing();
         }
-        return exit;
+        return exit == GameHost.ExitOk ? loop.ExitCode : exit;
     }
 
     /// <summary>Reads the back buffer before it is presented; the batch is flushed first so the last draws are in it.</summary>

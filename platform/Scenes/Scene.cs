@@ -56,6 +56,12 @@ public sealed partial class Scene
 
     public bool HasQuit { get; private set; }
 
+    /// <summary>The game asked to end the run (<see cref="RequestQuit"/>); the host quits after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The run was asked to end because it could not go on: the host reports a failure.</summary>
+    public bool QuitFailed { get; private set; }
+
     public IReadOnlyList<GameObject> Roots => roots;
 
     /// <summary>Adds an engine system (physics, tweens, UI…) that the frame loop drives.</summary>
@@ -147,6 +153,17 @@ public sealed partial class Scene
         foreach (var c in SnapshotBehaviours())
             Guard(c, () => c.OnApplicationPause(paused));
         Store.Flush();
+    }
+
+    /// <summary>
+    /// Asks the host to end the run after the frame under way, the way closing the window does (quit steps, saves).
+    /// Game code cannot quit in the middle of its own frame; this is how it ends a run by itself. With
+    /// <paramref name="failed"/> the run ends as a failure (exit code 1). A later request cannot take a failure back.
+    /// </summary>
+    public void RequestQuit(bool failed = false)
+    {
+        QuitRequested = true;
+        QuitFailed |= failed;
     }
 
     /// <summary>

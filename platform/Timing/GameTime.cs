@@ -46,6 +46,9 @@ public sealed class GameTime
 
     public float FixedTime => (float)fixedTime;
 
+    /// <summary>Physics steps completed since the scene started; within a step, the number of the ones before it.</summary>
+    public long FixedStepCount { get; private set; }
+
     /// <summary>Number of the frame being run; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
 
@@ -72,5 +75,9 @@ public sealed class GameTime
         return steps;
     }
 
-    internal void AdvanceFixed() => fixedTime += FixedDeltaTime;
+    internal void AdvanceFixed()
+    {
+        fixedTime += FixedDeltaTime;
+        FixedStepCount++;
+    }
 }

@@ -178,4 +178,56 @@ public class GameHostTests
         Assert.Equal("dispose", store.Calls[^1]);
         Assert.Null(Scene.Active);
     }
+
+    /// <summary>Asks the host to end the run in its <see cref="Quitter.AtFrame"/>th frame.</summary>
+    sealed class Quitter : Component
+    {
+        public int AtFrame;
+        public bool Failed;
+        public int Updates;
+
+        protected internal override void Update()
+        {
+            if (++Updates == AtFrame)
+                Scene.RequestQuit(Failed);
+        }
+
+        protected internal override void OnApplicationQuit() => Scene.Store.SetInt("frames", Updates);
+    }
+
+    [Theory]
+    [InlineData(false, GameHost.ExitOk)]
+    [InlineData(true, GameHost.ExitFailure)]
+    public void A_game_that_asks_to_quit_ends_after_that_frame_with_its_quit_steps_run(bool failed, int expected)
+    {
+        Quitter? quitter = null;
+        var store = new SpyStore();
+        var (exit, _) = QuietHost.Run("--headless --frames 50 --fixed-dt", _ => quitter = new GameObject("Game").AddComponent(new Quitter { AtFrame = 4, Failed = failed }),
+            o => o.OpenStore = _ => store);
+        Assert.Equal(expected, exit);
+        Assert.Equal(4, quitter!.Updates);
+        Assert.Equal(4, store.GetInt("frames", -1));
+        Assert.Equal("dispose", store.Calls[^1]);
+    }
+
+    [Theory]
+    [InlineData(true, GameHost.ExitUsage)]
+    [InlineData(false, GameHost.ExitFailure)]
+    public void A_configure_step_that_refuses_the_run_stops_it_before_anything_is_opened(bool badFlags, int expected)
+    {
+        bool built = false, opened = false;
+        var (exit, log) = QuietHost.Run("--headless --frames 3 --fixed-dt", _ => built = true, o =>
+        {
+            o.OpenStore = _ =>
+            {
+                opened = true;
+                return new MemoryKeyValueStore();
+            };
+            throw badFlags ? new HostOptionsException("--battles needs --autoplay") : new IOException("balance out.csv: cannot write the file");
+        });
+        Assert.Equal(expected, exit);
+        Assert.False(built);
+        Assert.False(opened);
+        Assert.Contains(log, e => e.Level == LogLevel.Error && e.Text == (badFlags ? "--battles needs --autoplay" : "balance out.csv: cannot write the file"));
+    }
 }

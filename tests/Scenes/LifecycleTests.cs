@@ -127,6 +127,8 @@ public class LifecycleTests
         for (int i = 0; i < frames; i++)
             scene.Step(frame);
         Assert.Equal(expectedSteps, journal.Count(e => e == "b.physics"));
+        // The step count numbers the steps: within each, the steps before it.
+        Assert.Equal(expectedSteps, scene.Time.FixedStepCount);
     }
 
     [Fact]

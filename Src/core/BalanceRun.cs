@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Text;
+
+namespace Tankwright.Core;
+
+/// <summary>
+/// <c>--balance FILE</c>: the battles of an autoplay run as CSV, a header line and then one line per battle, each
+/// written to the file as soon as its battle ends, so a run stopped half-way keeps what it played. Numbers use a dot
+/// for decimals whatever the machine's language.
+/// </summary>
+public sealed class BalanceRun
+{
+    public const string HEADER = "level,map,kind,result,placement,duration,damageDealt,damageTaken,shotsFired";
+
+    readonly string _path;
+    bool _failed;
+
+    BalanceRun(string path) => _path = path;
+
+    public string Path => _path;
+
+    /// <summary>Starts the file afresh with its header (creating its folder); throws <see cref="IOException"/> when it cannot be written.</summary>
+    public static BalanceRun Create(string path)
+    {
+        try
+        {
+            string full = System.IO.Path.GetFullPath(path);
+            string? folder = System.IO.Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            File.WriteAllText(full, HEADER + "\n");
+            return new BalanceRun(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new IOException("balance " + path + ": cannot write the file: " + e.Message, e);
+        }
+    }
+
+    /// <summary>Adds one battle. A file that stops taking lines is reported once; the run plays on.</summary>
+    public void Append(BalanceRunLine line)
+    {
+        try
+        {
+            File.AppendAllText(_path, Format(line) + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_failed)
+                Log.Error("BalanceRun : cannot add a battle to \"" + _path + "\" (" + e.Message + ")");
+            _failed = true;
+        }
+    }
+
+    /// <summary>The CSV line of one battle, without its line end.</summary>
+    public static string Format(BalanceRunLine line)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.Append(line.level.ToString(c)).Append(',');
+        Field(sb, line.map).Append(',');
+        Field(sb, line.kind).Append(',');
+        Field(sb, line.result).Append(',');
+        sb.Append(line.placement.ToString(c)).Append(',');
+        sb.Append(line.duration.ToString("0.00", c)).Append(',');
+        sb.Append(line.damageDealt.ToString("0.###", c)).Append(',');
+        sb.Append(line.damageTaken.ToString("0.###", c)).Append(',');
+        sb.Append(line.shotsFired.ToString(c));
+        return sb.ToString();
+    }
+
+    /// <summary>A text field, quoted when it holds a comma, a quote or a line break.</summary>
+    static StringBuilder Field(StringBuilder sb, string text)
+    {
+        if (text.AsSpan().IndexOfAny(",\"\r\n") < 0)
+            return sb.Append(text);
+        return sb.Append('"').Append(text.Replace("\"", "\"\"", StringComparison.Ordinal)).Append('"');
+    }
+}
