@@ -48,6 +48,7 @@ public static partial class ScreenLayouts
             bSound = sound,
             soundIcon = sound.Transform.Find("Icon")!.GameObject.GetComponent<UiImage>(),
             fillLife = life,
+            tHint = hint,
             goBarTalents = talents.GameObject,
             goBarBehindOff = offBack,
             goBarBehindDef = defBack,

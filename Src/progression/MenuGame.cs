@@ -38,6 +38,12 @@ public class MenuGame : TavBehaviour
     /// <summary>The speaker on the sound button.</summary>
     public UiImage? soundIcon;
 
+    /// <summary>The line of battle keys, shown for the first seconds of each battle and then faded out.</summary>
+    public UiText? tHint;
+
+    /// <summary>How long the key line stays before it fades.</summary>
+    public float hintSeconds = 8f;
+
     public bool _soundOn = true;
 
     Color? _lifeColor;
@@ -59,7 +65,34 @@ public class MenuGame : TavBehaviour
     {
         _soundOn = SoundSetting();
         ShowSound();
+        ShowHint();
     }
+
+    /// <summary>The key line comes back at full strength with each battle, then fades away so it never covers the field.</summary>
+    void ShowHint()
+    {
+        var hint = tHint;
+        if (hint == null)
+            return;
+        _hintColor ??= hint.Color;
+        _hintOutline ??= hint.OutlineColor;
+        Tween.Kill(hint);
+        SetHintAlpha(1f);
+        Tween.To(hint, () => _hintAlpha, SetHintAlpha, 0f, 0.6f).SetDelay(hintSeconds);
+    }
+
+    void SetHintAlpha(float alpha)
+    {
+        _hintAlpha = alpha;
+        if (tHint == null || _hintColor is not { } c || _hintOutline is not { } o)
+            return;
+        tHint.Color = new Color(c.R, c.G, c.B, c.A * alpha);
+        tHint.OutlineColor = new Color(o.R, o.G, o.B, o.A * alpha);
+    }
+
+    Color? _hintColor;
+    Color? _hintOutline;
+    float _hintAlpha = 1f;
 
     protected override void Update()
     {

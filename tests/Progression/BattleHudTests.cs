@@ -20,6 +20,23 @@ public class BattleHudTests
     static UiImage Face(BoardRig rig) => (UiImage)rig.Game.menuGame!.bSound!.TargetGraphic!;
 
     [Fact]
+    public void The_key_line_shows_at_the_start_of_each_battle_and_then_fades_away()
+    {
+        using var rig = new BoardRig();
+        var hint = rig.Game.menuGame!.tHint!;
+        rig.Play();
+        Assert.Equal(1f, hint.Color.A, 3);
+        rig.Harness.StepSeconds(rig.Game.menuGame.hintSeconds + 1f);
+        Assert.Equal(0f, hint.Color.A, 3);
+        Assert.Equal(0f, hint.OutlineColor.A, 3);
+
+        rig.Press(Key.Escape);
+        rig.Harness.Step();
+        rig.Play();
+        Assert.Equal(1f, hint.Color.A, 3);
+    }
+
+    [Fact]
     public void The_sound_button_is_the_players_one_stored_choice_the_settings_share_and_a_restart_keeps()
     {
         var store = new MemoryKeyValueStore();
