@@ -148,11 +148,20 @@ public class Cam : TavBehaviour
             return;
         noise.AmplitudeGain = amplitude;
         noise.FrequencyGain = frequency;
-        InvokeCallback(duration, () =>
-        {
-            noise.AmplitudeGain = 0f;
-            noise.FrequencyGain = 0f;
-        });
+        // One calm-down per noise, made once: shots and hits shake the camera many times a second.
+        var calm = noise == noiseMainCam ? _calmMain ??= () => Calm(noiseMainCam) : _calmShoot ??= () => Calm(noiseShootCam);
+        InvokeCallback(duration, calm);
+    }
+
+    Action? _calmMain;
+    Action? _calmShoot;
+
+    static void Calm(CameraNoise? noise)
+    {
+        if (noise == null)
+            return;
+        noise.AmplitudeGain = 0f;
+        noise.FrequencyGain = 0f;
     }
 
     /// <summary>A tenth of a second of game time at a tenth of the speed; a call during one does not make it last longer.</summary>

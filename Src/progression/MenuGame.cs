@@ -134,23 +134,29 @@ public class MenuGame : TavBehaviour
         if (fillLife == null)
             return;
         float fraction = maxHp > 0f ? currentHP / maxHp : 0f;
-        var bar = fillLife;
-        Tween.Kill(bar);
-        Tween.To(bar, () => bar.FillAmount, v => bar.FillAmount = v, fraction, 0.5f);
+        Tween.Kill(fillLife);
+        Tween.To(fillLife, _getFill ??= () => fillLife!.FillAmount, _setFill ??= v => fillLife!.FillAmount = v, fraction, 0.5f);
     }
+
+    // Made once: a tank standing in fire is hit every physics step.
+    Func<float>? _getFill;
+    Action<float>? _setFill;
+    Func<Color>? _getLifeColor;
+    Action<Color>? _setLifeColor;
+    Action? _blinkBack;
 
     /// <summary>The health bar flashes red on a hit (0.25 s to red, 0.1 s back to its own colour).</summary>
     public void BlinkRed()
     {
         if (fillLife == null)
             return;
-        var bar = fillLife;
-        _lifeColor ??= bar.Color;
-        var back = _lifeColor.Value;
+        _lifeColor ??= fillLife.Color;
+        _getLifeColor ??= () => fillLife!.Color;
+        _setLifeColor ??= c => fillLife!.Color = c;
+        _blinkBack ??= () => Tween.To(this, _getLifeColor, _setLifeColor, _lifeColor!.Value, 0.1f);
         // The blink belongs to the menu, so a new hit restarts it without stopping the bar's fill.
         Tween.Kill(this);
-        Tween.To(this, () => bar.Color, c => bar.Color = c, new Color(1f, 0f, 0f, 1f), 0.25f)
-            .OnComplete(() => Tween.To(this, () => bar.Color, c => bar.Color = c, back, 0.1f));
+        Tween.To(this, _getLifeColor, _setLifeColor, new Color(1f, 0f, 0f, 1f), 0.25f).OnComplete(_blinkBack);
     }
 
     void OnBack() => MenuKeys.AfterInterstitial(() =>
