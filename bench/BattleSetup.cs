@@ -35,6 +35,10 @@ public static class BattleSetup
     {
         OpenHome(index);
         harness.Step();
+        // Home keeps Play shut for a moment each time it is shown.
+        var play = TavBehaviour.GAME!.menuHome?.bPlay;
+        for (int f = 0; f < 180 && play != null && !play.Interactable; f++)
+            harness.Step();
         harness.PressKey(Key.Enter);
         for (int f = 0; f < 120 && TavBehaviour.GAME!.state != Game.States.Playing; f++)
             harness.Step();
