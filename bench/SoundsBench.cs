@@ -7,11 +7,15 @@ namespace Tankwright.Bench;
 /// <summary>
 /// What the game's 52 sound effects cost: the time to synthesise them all the first time (the game builds each on
 /// its first use, so this is the sum of those hitches), the slowest ones, a warm rebuild, and the memory the samples
-/// keep alive.
+/// keep alive; then what the first play of a battle's heaviest sounds costs the main thread without the warm-up
+/// worker and with it.
 /// </summary>
 public static class SoundsBench
 {
     const int WarmRuns = 5;
+
+    // The first shot, the first tank blown up and the victory jingle: the hitches a battle would feel first.
+    static readonly string[] FirstPlays = { "BigShot", "BigExplosion", "Win" };
 
     public static void Run()
     {
@@ -55,5 +59,51 @@ public static class SoundsBench
         long heapEmpty = GC.GetTotalMemory(forceFullCollection: true);
         Console.WriteLine($"  with the clips dropped the heap stays {(heapEmpty - heapBefore) / 1024.0:0} KiB above the start: " +
             "the scratch buffers synthesis rents from the shared pool, kept for reuse");
+
+        FirstPlay(times);
+    }
+
+    /// <summary>The main thread's share of the first play of each <see cref="FirstPlays"/> sound, before and after the warm-up.</summary>
+    static void FirstPlay(List<(string Name, double Ms, float Seconds)> coldTimes)
+    {
+        Console.WriteLine("  first play on the main thread (time to get the clip):");
+        var onDemand = SoundEffects.NewCache();
+        foreach (var name in FirstPlays)
+        {
+            double cold = coldTimes.Find(t => t.Name == name).Ms;
+            var watch = Stopwatch.StartNew();
+            onDemand.Get(name);
+            double warmJit = watch.Elapsed.TotalMilliseconds;
+            Console.WriteLine($"    before, built on the spot: {name} {cold:0.0} ms with a cold JIT, {warmJit:0.0} ms with a warm one");
+        }
+
+        // The game's own path: registered resources over the shared cache, warmed while home would be showing.
+        Tankwright.Content.GameResources.RegisterAll();
+        var warmUp = Stopwatch.StartNew();
+        SoundEffects.WarmUpInBackground();
+        SoundEffects.Cache.WaitForWarmUp(TimeSpan.FromMinutes(2));
+        double warmUpMs = warmUp.Elapsed.TotalMilliseconds;
+        // Home has played a menu sound by the time a battle starts, so the loading path itself is compiled.
+        SoundEffects.Load("Click");
+        foreach (var name in FirstPlays)
+        {
+            var watch = Stopwatch.StartNew();
+            SoundEffects.Load(name);
+            double us = watch.Elapsed.TotalMilliseconds * 1000.0;
+            Console.WriteLine($"    after the warm-up: {name} {us:0.0} µs (loaded through the resources, nothing synthesised)");
+        }
+        Console.WriteLine($"    the warm-up made all {SoundEffects.Cache.BuiltCount} clips on its worker in {warmUpMs:0} ms of wall time " +
+            "(the time home must show before every clip is ready)");
+
+        // A battle started the very moment the worker starts: the first clip it asks for is the one in the worker's hands.
+        var racing = SoundEffects.NewCache();
+        racing.StartWarmUp();
+        foreach (var name in FirstPlays)
+        {
+            var watch = Stopwatch.StartNew();
+            racing.Get(name);
+            Console.WriteLine($"    racing a warm-up just started: {name} {watch.Elapsed.TotalMilliseconds:0.0} ms");
+        }
+        racing.WaitForWarmUp(TimeSpan.FromMinutes(2));
     }
 }

@@ -4,7 +4,8 @@ namespace Tankwright.Content.Sounds;
 
 /// <summary>
 /// Every sound effect the game plays, by the name the sound service is called with, and the recipe that makes it.
-/// Clips are registered as resources under <see cref="Folder"/>: each is synthesised on its first load and then shared.
+/// Clips are registered as resources under <see cref="Folder"/>: each is synthesised once, by the warm-up worker
+/// (<see cref="WarmUpInBackground"/>) or on its first load, whichever comes first, and then shared.
 /// </summary>
 public static class SoundEffects
 {
@@ -70,6 +71,9 @@ public static class SoundEffects
 
     static readonly Dictionary<string, Func<AudioClip>> recipes = Table.ToDictionary(e => e.Name, e => e.Recipe, StringComparer.Ordinal);
 
+    /// <summary>The clips the game plays, shared by the resources and the warm-up.</summary>
+    public static ClipCache Cache { get; } = NewCache();
+
     /// <summary>The names in catalogue order: board and menus, the player's tanks, talents, combat, footsteps.</summary>
     public static IReadOnlyList<string> Names => names;
 
@@ -79,11 +83,32 @@ public static class SoundEffects
     /// <summary>The resource path of an effect: "Sounds/Effects/Merge".</summary>
     public static string PathOf(string name) => Folder + name;
 
-    /// <summary>Registers every effect; nothing is synthesised until it is first loaded.</summary>
+    /// <summary>
+    /// A fresh, empty cache of every effect. The warm-up builds the battle's and the result screens' sounds first;
+    /// the board's and menus' come last, since home may well ask for them (and build them on the spot) before.
+    /// </summary>
+    public static ClipCache NewCache()
+    {
+        int firstOfBattle = Array.FindIndex(Table, e => e.Name == "Win");
+        var order = new List<(string Name, Func<AudioClip> Recipe)>(Table.Length);
+        for (int i = firstOfBattle; i < Table.Length; i++)
+            order.Add(Table[i]);
+        for (int i = 0; i < firstOfBattle; i++)
+            order.Add(Table[i]);
+        return new ClipCache(order);
+    }
+
+    /// <summary>
+    /// Starts synthesising every effect on a low-priority worker, so none is made on the main thread in the middle of
+    /// a battle. Once per process; a clip asked for before the worker reached it is built by the asker.
+    /// </summary>
+    public static void WarmUpInBackground() => Cache.StartWarmUp();
+
+    /// <summary>Registers every effect; each clip comes from <see cref="Cache"/>.</summary>
     public static void Register()
     {
-        foreach (var (name, recipe) in Table)
-            Platform.Scenes.Resources.Register(PathOf(name), () => recipe());
+        foreach (var (name, _) in Table)
+            Platform.Scenes.Resources.Register(PathOf(name), () => Cache.Get(name)!);
     }
 
     /// <summary>The shared clip of an effect (built on first use), or null with a warning when it is not registered.</summary>
