@@ -77,9 +77,9 @@ public static class StoreBench
 
     /// <summary>
     /// Frame times in µs, timed one by one after a warm-up: each run's median, and the 99th percentile and the
-    /// worst over all frames (a log checkpoint inside a save shows up there).
+    /// worst over all frames, and how many took over a millisecond (a log checkpoint inside a save shows up there).
     /// </summary>
-    static (double[] RunMedians, double P99, double Worst) MeasureFrames(IKeyValueStore store, Action writes)
+    static (double[] RunMedians, double P99, double Worst, int OverOneMs) MeasureFrames(IKeyValueStore store, Action writes)
     {
         var medians = new double[Runs];
         var all = new double[Runs * FramesPerRun];
@@ -100,7 +100,10 @@ public static class StoreBench
             medians[run] = Median(new ArraySegment<double>(all, run * FramesPerRun, FramesPerRun).ToArray());
         }
         Array.Sort(all);
-        return (medians, all[(int)(all.Length * 0.99)], all[^1]);
+        int overOneMs = 0;
+        foreach (double time in all)
+            overOneMs += time > 1000 ? 1 : 0;
+        return (medians, all[(int)(all.Length * 0.99)], all[^1], overOneMs);
     }
 
     /// <summary>Each run's median µs per operation, from batches of <paramref name="perBatch"/> operations.</summary>
@@ -125,14 +128,14 @@ public static class StoreBench
         return medians;
     }
 
-    static void ReportFrames(string what, int writes, (double[] RunMedians, double P99, double Worst) frames)
+    static void ReportFrames(string what, int writes, (double[] RunMedians, double P99, double Worst, int OverOneMs) frames)
     {
         var sorted = (double[])frames.RunMedians.Clone();
         Array.Sort(sorted);
         double median = sorted[sorted.Length / 2];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {what,-58} {median / writes,7:0.00} µs per write, {median,7:0.00} µs per frame " +
-            $"(run medians {sorted[0]:0.0}-{sorted[^1]:0.0}, p99 {frames.P99:0.0}, worst of {Runs * FramesPerRun:N0} {frames.Worst:0.0})"));
+            $"(run medians {sorted[0]:0.0}-{sorted[^1]:0.0}, p99 {frames.P99:0.0}, worst of {Runs * FramesPerRun:N0} {frames.Worst:0.0}, {frames.OverOneMs} over 1 ms)"));
     }
 
     static void Report(string what, string unit, double[] runMedians)
