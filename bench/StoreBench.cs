@@ -11,7 +11,7 @@ namespace Tankwright.Bench;
 public static class StoreBench
 {
     const int Runs = 5;
-    const int FramesPerRun = 1000;
+    const int FramesPerRun = 2000;
     const int WarmUpFrames = 3000;
     const int ReadBatches = 400;
     const int ReadsPerBatch = 100;
@@ -76,13 +76,15 @@ public static class StoreBench
     }
 
     /// <summary>
-    /// Frame times in µs, timed one by one after a warm-up: each run's median, and the 99th percentile over all
-    /// frames (WAL checkpoints show up there).
+    /// Frame times in µs, timed one by one after a warm-up: each run's median, and the 99th percentile and the
+    /// worst over all frames, how many took over a millisecond, and the worst of those the bench's own garbage
+    /// collection did not land in (a log checkpoint inside a save shows up in all of these).
     /// </summary>
-    static (double[] RunMedians, double P99) MeasureFrames(IKeyValueStore store, Action writes)
+    static (double[] RunMedians, double P99, double Worst, int OverOneMs, double WorstWithoutGc) MeasureFrames(IKeyValueStore store, Action writes)
     {
         var medians = new double[Runs];
         var all = new double[Runs * FramesPerRun];
+        double worstWithoutGc = 0;
         for (int i = 0; i < WarmUpFrames; i++)
         {
             writes();
@@ -92,15 +94,22 @@ public static class StoreBench
         {
             for (int f = 0; f < FramesPerRun; f++)
             {
+                int collections = GC.CollectionCount(0);
                 long start = Stopwatch.GetTimestamp();
                 writes();
                 store.Flush();
-                all[run * FramesPerRun + f] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+                double time = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+                all[run * FramesPerRun + f] = time;
+                if (GC.CollectionCount(0) == collections)
+                    worstWithoutGc = Math.Max(worstWithoutGc, time);
             }
             medians[run] = Median(new ArraySegment<double>(all, run * FramesPerRun, FramesPerRun).ToArray());
         }
         Array.Sort(all);
-        return (medians, all[(int)(all.Length * 0.99)]);
+        int overOneMs = 0;
+        foreach (double time in all)
+            overOneMs += time > 1000 ? 1 : 0;
+        return (medians, all[(int)(all.Length * 0.99)], all[^1], overOneMs, worstWithoutGc);
     }
 
     /// <summary>Each run's median µs per operation, from batches of <paramref name="perBatch"/> operations.</summary>
@@ -125,14 +134,14 @@ public static class StoreBench
         return medians;
     }
 
-    static void ReportFrames(string what, int writes, (double[] RunMedians, double P99) frames)
+    static void ReportFrames(string what, int writes, (double[] RunMedians, double P99, double Worst, int OverOneMs, double WorstWithoutGc) frames)
     {
         var sorted = (double[])frames.RunMedians.Clone();
         Array.Sort(sorted);
         double median = sorted[sorted.Length / 2];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {what,-58} {median / writes,7:0.00} µs per write, {median,7:0.00} µs per frame " +
-            $"(run medians {sorted[0]:0.0}-{sorted[^1]:0.0}, p99 {frames.P99:0.0})"));
+            $"(run medians {sorted[0]:0.0}-{sorted[^1]:0.0}, p99 {frames.P99:0.0}, worst of {Runs * FramesPerRun:N0} {frames.Worst:0.0}, {frames.OverOneMs} over 1 ms, worst without a garbage collection in it {frames.WorstWithoutGc:0.0})"));
     }
 
     static void Report(string what, string unit, double[] runMedians)

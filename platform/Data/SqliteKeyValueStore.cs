@@ -25,16 +25,21 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     readonly SqliteParameter upsertKey;
     readonly SqliteParameter upsertValue;
     readonly SqliteParameter deleteKey;
+    readonly WalCheckpointer? checkpointer;
     SqliteTransaction? pending;
     bool disposed;
+
+    /// <summary>The thread that folds the log into the database; null when the file is not in WAL mode.</summary>
+    internal WalCheckpointer? Checkpointer => checkpointer;
 
     /// <summary>The full path of the save file.</summary>
     public string FilePath { get; }
 
-    SqliteKeyValueStore(string path, SqliteConnection connection)
+    SqliteKeyValueStore(string path, SqliteConnection connection, WalCheckpointer? checkpointer)
     {
         FilePath = path;
         this.connection = connection;
+        this.checkpointer = checkpointer;
         selectKey = Parameter("$k");
         select = Prepare("SELECT value FROM kv WHERE key = $k", selectKey);
         upsertKey = Parameter("$k");
@@ -52,8 +57,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// Either case is logged as an error. A healthy file that cannot be written (a read-only folder) is read into a
     /// <see cref="MemoryKeyValueStore"/>, with a warning that progress made now will not be kept.
     /// </summary>
-    public static IKeyValueStore Open(string path)
+    public static IKeyValueStore Open(string path) => Open(path, WalCheckpointer.Interval, WalCheckpointer.CommitsBeforeEarlyCheckpoint);
+
+    /// <summary>
+    /// <see cref="Open(string)"/> with the log checkpoint's timing given: passes every <paramref name="checkpointInterval"/>
+    /// (<see cref="Timeout.InfiniteTimeSpan"/> for none) and early after <paramref name="checkpointAfterCommits"/> commits
+    /// (zero for never).
+    /// </summary>
+    internal static IKeyValueStore Open(string path, TimeSpan checkpointInterval, int checkpointAfterCommits)
     {
+        var checkpoint = (checkpointInterval, checkpointAfterCommits);
         string fullPath;
         try
         {
@@ -70,7 +83,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         string reason;
         try
         {
-            return OpenFile(fullPath);
+            return OpenFile(fullPath, checkpoint);
         }
         catch (Exception e) when (IsEnvironmentFailure(e))
         {
@@ -101,7 +114,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
         try
         {
-            var store = OpenFile(fullPath);
+            var store = OpenFile(fullPath, checkpoint);
             Log.Error($"Store : the saved data at \"{fullPath}\" was unreadable ({reason}); it was moved to \"{movedTo}\" and a fresh save was started");
             return store;
         }
@@ -151,6 +164,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         try
         {
             transaction.Commit();
+            checkpointer?.Committed();
         }
         catch (SqliteException e)
         {
@@ -168,6 +182,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             return;
         Flush();
         disposed = true;
+        // The checkpoint thread lets go of the file first, so closing the game's connection (the last one) folds the
+        // rest of the log into the database and removes it.
+        checkpointer?.Dispose();
         select.Dispose();
         upsert.Dispose();
         delete.Dispose();
@@ -241,9 +258,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     /// <summary>
     /// Opens and checks the file; throws when it is not a store this game can use. Every check reads only, so a
-    /// rejected file is moved aside exactly as it was found.
+    /// rejected file is moved aside exactly as it was found. In WAL mode the game's connection never checkpoints:
+    /// a <see cref="WalCheckpointer"/> does that off the main thread, so a frame's commit is only the append to the log.
     /// </summary>
-    static SqliteKeyValueStore OpenFile(string path)
+    static SqliteKeyValueStore OpenFile(string path, (TimeSpan Interval, int AfterCommits) checkpoint)
     {
         CheckHeader(path);
         var builder = new SqliteConnectionStringBuilder
@@ -254,6 +272,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             DefaultTimeout = BusyTimeoutMilliseconds / 1000,
         };
         var connection = new SqliteConnection(builder.ToString());
+        WalCheckpointer? checkpointer = null;
         try
         {
             connection.Open();
@@ -264,13 +283,20 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             CheckSchema(connection);
 
             string mode = Scalar(connection, "PRAGMA journal_mode=WAL;") as string ?? "";
-            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+            bool wal = string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase);
+            if (!wal)
                 Log.Warning($"Store : \"{path}\" could not switch to WAL mode (it is in {mode} mode); saving will be slower");
             Execute(connection, "PRAGMA synchronous=NORMAL;" + SchemaSql);
-            return new SqliteKeyValueStore(path, connection);
+            if (wal)
+            {
+                Execute(connection, "PRAGMA wal_autocheckpoint=0;");
+                checkpointer = new WalCheckpointer(builder.ToString(), path, checkpoint.Interval, checkpoint.AfterCommits);
+            }
+            return new SqliteKeyValueStore(path, connection, checkpointer);
         }
         catch
         {
+            checkpointer?.Dispose();
             connection.Dispose();
             throw;
         }
