@@ -69,7 +69,7 @@ public partial class Player
             children[i].GameObject.SetActive(false);
     }
 
-    /// <summary>The damage effects by name from the library, one in each of the node's slots; a built-in puff where a name is missing.</summary>
+    /// <summary>The damage effects by name from the library, one in each of the node's slots.</summary>
     void _FillDamageEffects()
     {
         if (damageFX == null)
@@ -81,10 +81,8 @@ public partial class Player
             if (slot.ChildCount > 0)
                 continue;
             var name = DamageEffects.NameOf(i);
-            var prefab = GAME?.vfxManager?.GetPrefab(name);
-            var effect = prefab != null
-                ? prefab.Instantiate(slot, slot.Position, slot.Rotation)
-                : DamageEffects.StandIn(i).Instantiate(slot, slot.Position, slot.Rotation);
+            var prefab = GAME?.vfxManager?.GetPrefab(name) ?? DamageEffects.Library(i);
+            var effect = prefab.Instantiate(slot, slot.Position, slot.Rotation);
             effect.Transform.LocalScale = Vector3.One;
         }
     }

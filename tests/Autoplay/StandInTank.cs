@@ -19,7 +19,8 @@ public sealed class StandInTank : TankBehaviour
     /// <summary>Where it drives to and back from its start, when set.</summary>
     public Vector3? roamTo;
 
-    public float speed = 3f;
+    /// <summary>It drives its round at 3 a second unless told otherwise (the tank's own roaming speed field).</summary>
+    public StandInTank() => speed = 3f;
 
     /// <summary>Damage a second to the player while the player is within <see cref="reach"/> and in the clear.</summary>
     public float damagePerSecond;
