@@ -4,8 +4,8 @@ namespace Tankwright.Battle;
 /// Where one opponent of an arena comes from: a direct child of the arena's <see cref="Map.enemies"/>, standing on
 /// the floor and facing the first point of its round. Below it hangs <see cref="wayPointsParent"/>, a node at the
 /// spawner's own position whose children are the round the opponent drives, in order, around the cover of its corner
-/// of the arena; after the last point it heads for the first again. Until the opponents are generated on it, a spawner
-/// is only this marker: it has no body, no model and does nothing.
+/// of the arena; after the last point it heads for the first again. The arena dresses the spawner with the opponent's
+/// body, roaming and generator, which builds the tank on it on its first frame; the marker itself only holds the round.
 /// </summary>
 public class EnemySpawner : TavBehaviour
 {

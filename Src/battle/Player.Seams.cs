@@ -14,19 +14,19 @@ public partial class Player
     /// <summary>The offensive talent adjusts a shot as it leaves.</summary>
     void _OffensiveUp(GameObject shot)
     {
-        // MERGE(talents): if (shot.GetComponent<Bullet>() is { } b) talentSystem?.IsOffensiveUp(b);
+        // Once talents exist: if (shot.GetComponent<Bullet>() is { } b) talentSystem?.IsOffensiveUp(b);
     }
 
     /// <summary>A bomb has landed: the offensive talent adjusts it as it goes (the burst deals the damage).</summary>
     internal void _BombLanded(GameObject bomb)
     {
-        // MERGE(talents): if (bomb.GetComponent<Bullet>() is { } b) talentSystem?.IsOffensiveUp(b);
+        // Once talents exist: if (bomb.GetComponent<Bullet>() is { } b) talentSystem?.IsOffensiveUp(b);
     }
 
     /// <summary>A charged defensive talent may swallow a hit from <paramref name="from"/>.</summary>
     bool _DefensiveUp(Transform? from)
     {
-        // MERGE(talents): return talentSystem != null && talentSystem.IsDefensiveUp(from);
+        // Once talents exist: return talentSystem != null && talentSystem.IsDefensiveUp(from);
         return false;
     }
 

@@ -107,7 +107,7 @@ public partial class Player : TavBehaviour, ITakeDamage
     {
         _rbCharacter ??= GetComponent<Rigidbody>();
         _bodyCollider ??= GetComponent<BoxCollider>();
-        // MERGE(talents): talentSystem = GetComponent<TalentSystem>();   (and the public field `talentSystem` beside the others)
+        // Once talents exist: talentSystem = GetComponent<TalentSystem>();   (and the public field `talentSystem` beside the others)
         forceBullet = 50f;
         _FillDamageEffects();
         if (!IsPlaying)

@@ -7,25 +7,25 @@ public partial class TankBehaviour
     /// <summary>The talent system learns which tank it serves.</summary>
     void _TellTalentSystem()
     {
-        // MERGE(talents): if (ETS != null) ETS.enemyTank = this;
+        // Once talents exist: if (ETS != null) ETS.enemyTank = this;
     }
 
     /// <summary>A charged defensive talent may swallow a hit from <paramref name="from"/> (asked even of a dead tank).</summary>
     bool _DefensiveUp(Transform? from)
     {
-        // MERGE(talents): return ETS != null && ETS.IsDefensiveUp(from);
+        // Once talents exist: return ETS != null && ETS.IsDefensiveUp(from);
         return false;
     }
 
     /// <summary>The offensive talent adjusts a shot as it leaves.</summary>
     protected void _OffensiveUp(EnemyBullet bullet)
     {
-        // MERGE(talents): ETS?.IsOffensiveUp(bullet);
+        // Once talents exist: ETS?.IsOffensiveUp(bullet);
     }
 
     /// <summary>The visuals of both talents go when the tank dies.</summary>
     void _DestroyTalentFX()
     {
-        // MERGE(talents): ETS?.currentDefTalent?.DestroyFX(); ETS?.currentOffTalent?.DestroyFX();
+        // Once talents exist: ETS?.currentDefTalent?.DestroyFX(); ETS?.currentOffTalent?.DestroyFX();
     }
 }

@@ -41,7 +41,7 @@ public partial class TankBehaviour : TavBehaviour, ITakeDamage
     /// <summary>Who it may aim at: the other computer tanks of the arena, then the player's tank last.</summary>
     public List<GameObject> tankList = new();
 
-    // MERGE(talents): public EnemyTalentSystem? ETS;   (found on this object in PassData)
+    // Once talents exist: public EnemyTalentSystem? ETS;   (found on this object in PassData)
 
     /// <summary>The whole nickname it plays under; the leaderboard shows it.</summary>
     public string pseudo = "";
@@ -111,7 +111,7 @@ public partial class TankBehaviour : TavBehaviour, ITakeDamage
         spawnBullet = currentTank?.spawnBullet;
         topTank = currentTank?.head;
 
-        // MERGE(talents): ETS = GetComponent<EnemyTalentSystem>();
+        // Once talents exist: ETS = GetComponent<EnemyTalentSystem>();
         roamBehaviour = GetComponent<NewRoamBehaviour>();
         rb = GetComponent<Rigidbody>();
         trails.Clear();

@@ -74,7 +74,7 @@ public static class OpponentRig
             aiSteer = steer.Transform,
             canRoam = true,
         });
-        // MERGE(talents): spawner.AddComponent(new EnemyTalentSystem());
+        // Once talents exist: spawner.AddComponent(new EnemyTalentSystem());
         spawner.AddComponent(new TankCreation
         {
             tankList = { new TankTypeObj { tankObj = TankTemplates.Get(TankType.classic) } },
