@@ -1,23 +1,36 @@
+using Tankwright.Platform.Services;
 using Tankwright.Platform.UI;
 
 namespace Tankwright.Content;
 
-/// <summary>The services root: one object holding the configuration and every service manager.</summary>
+/// <summary>
+/// The services root: one object holding the configuration and every service manager, with the local ad service
+/// and the services' pop-ups (settings, rating, the network notice) on canvases of their own above the screens.
+/// </summary>
 public static class ServicesTemplate
 {
     public static Template Build() => new(TavManager.TEMPLATE_PATH, root =>
     {
+        // The root wakes first, so every manager finds it (and its configuration) from its own wake step.
+        var manager = root.AddComponent<TavManager>();
         var data = root.AddComponent(new ADataManager("", 1));
-        var ads = root.AddComponent<AdsManager>();
+        var adService = root.AddComponent(new LocalAdService { Cards = SponsorCards.All(), BannerLines = SponsorCards.BannerLines() });
+        var ads = root.AddComponent(new AdsManager { adService = adService });
+        (ads.iInterstitial, ads.iLoader, ads.iBanner) = ServicePanels.AdsPieces(root);
         var sound = root.AddComponent<SoundManager>();
         var vibration = root.AddComponent<VibrationManager>();
         var noInternet = root.AddComponent<NoInternetManager>();
-        var manager = root.AddComponent<TavManager>();
+        var push = root.AddComponent<PushNotificationManager>();
+        var analytics = root.AddComponent<FirebaseManager>();
         manager.dataManager = data;
         manager.adsManager = ads;
         manager.soundManager = sound;
         manager.vibrationManager = vibration;
         manager.noInternetManager = noInternet;
+        manager.pushNotificationManager = push;
+        manager.analyticsManager = analytics;
+        manager.settingManager = ServicePanels.Settings(root);
+        manager.rateManager = ServicePanels.Rate(root);
         noInternet.overlay = NoInternetBanner(root);
     });
 

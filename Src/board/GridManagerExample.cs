@@ -56,7 +56,7 @@ public class GridManagerExample : TavBehaviour
                 _cursor.OnReleaseClick();
         }
 
-        if (MenuKeys.IsTyping(Scene))
+        if (MenuKeys.KeysQuiet(Scene))
             return;
         if (input.KeyPressed(Key.C))
             AddItem(0);

@@ -70,6 +70,8 @@ public class Game : TavBehaviour
         switch (s)
         {
             case States.Home:
+                // A battle still marked started was left with Back: its record is closed before the next one opens.
+                TAVMANAGER?.OnGameLeft();
                 _battleInput?.Release();
                 _battleInput = null;
                 HideAllMenus();

@@ -96,7 +96,7 @@ public class MenuGame : TavBehaviour
 
     protected override void Update()
     {
-        if (MenuKeys.IsTyping(Scene))
+        if (MenuKeys.KeysQuiet(Scene))
             return;
         if (Input.KeyPressed(Key.Escape))
             bBack?.Click();

@@ -30,8 +30,6 @@ public class MenuHome : TavBehaviour
     /// <summary>Seconds a message of the toast stays before it fades.</summary>
     public const float TOAST_TIME = 2f;
 
-    public const string SETTINGS_SOON = "Settings are coming soon";
-
     public UiButton? bPlay;
     public UiButton? bSetting;
     public UiButton? bGarage;
@@ -102,7 +100,7 @@ public class MenuHome : TavBehaviour
     {
         if (!(TAVMANAGER?.adsManager?.IsInterstitialOrRewardedVisible() ?? false))
             TAVMANAGER?.noInternetManager?.CheckInternet();
-        if (MenuKeys.IsTyping(Scene))
+        if (MenuKeys.KeysQuiet(Scene))
             return;
         if (Input.KeyPressed(Key.Enter))
             bPlay?.Click();
@@ -222,11 +220,10 @@ public class MenuHome : TavBehaviour
         sound?.PlayEffect("Start", 0.2f, 1.2f, "", 0.03f);
     });
 
-    /// <summary>The settings panel is not in the game yet: the button says so rather than doing nothing.</summary>
     void OnSetting()
     {
         TAVMANAGER?.soundManager?.PlayEffect("Click", 0.3f, Rng.Range(0.7f, 1.2f), "", 0.03f);
-        ShowToast(SETTINGS_SOON);
+        TAVMANAGER?.settingManager?.Show();
     }
 
     void OnDestroyAndUnlock()

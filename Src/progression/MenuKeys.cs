@@ -7,6 +7,23 @@ public static class MenuKeys
 {
     public static bool IsTyping(Scene scene) => scene.GetSystem<UiEventSystem>()?.IsEditingText ?? false;
 
+    /// <summary>
+    /// The screens' keys stay quiet while a name is typed or a pop-up covers them: a full-screen ad, the settings, the
+    /// rating pop-up or the ad service's debugger.
+    /// </summary>
+    public static bool KeysQuiet(Scene scene)
+    {
+        if (IsTyping(scene))
+            return true;
+        var services = TavBehaviour.TAVMANAGER;
+        if (services == null)
+            return false;
+        return (services.adsManager?.IsInterstitialOrRewardedVisible() ?? false)
+            || (services.adsManager?.adService?.IsDebuggerShowing ?? false)
+            || (services.settingManager?.isOpen ?? false)
+            || (services.rateManager?.IsShow() ?? false);
+    }
+
     /// <summary>Runs <paramref name="continuation"/> after the interstitial closes, or at once when none is shown.</summary>
     public static void AfterInterstitial(Action continuation)
     {

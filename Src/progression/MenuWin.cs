@@ -78,7 +78,7 @@ public class MenuWin : TavBehaviour
 
     protected override void Update()
     {
-        if (Input.KeyPressed(Key.Enter) && !MenuKeys.IsTyping(Scene))
+        if (Input.KeyPressed(Key.Enter) && !MenuKeys.KeysQuiet(Scene))
             bNext?.Click();
     }
 }

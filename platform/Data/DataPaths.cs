@@ -31,4 +31,8 @@ public static class DataPaths
         string folder = string.IsNullOrEmpty(dataDirOverride) ? DefaultDataDirectory() : Path.GetFullPath(dataDirOverride);
         return Path.Combine(folder, StoreFileName);
     }
+
+    /// <summary>The folder a store keeps its file in; null for a store that lives in memory.</summary>
+    public static string? FolderOf(IKeyValueStore? store) =>
+        store is SqliteKeyValueStore sqlite ? Path.GetDirectoryName(Path.GetFullPath(sqlite.FilePath)) : null;
 }

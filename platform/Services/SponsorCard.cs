@@ -10,6 +10,9 @@ public sealed class SponsorCard
     public string Text = "";
     public Sprite? Picture;
 
+    /// <summary>Paints the picture when the card is first shown, for cards whose picture is costly to make up front.</summary>
+    public Func<Sprite?>? PictureSource;
+
     /// <summary>Colour of the card's header band and buttons.</summary>
     public Color Accent = Color.FromHex("#3B82D9");
 

@@ -138,6 +138,7 @@ public sealed class SponsorCardView
         header.Color = card.Accent;
         title.Text = card.Title;
         body.Text = card.Text;
+        card.Picture ??= card.PictureSource?.Invoke();
         picture.Sprite = card.Picture;
         picture.Enabled = card.Picture != null;
         goOnLabel.Text = rewarded ? "COLLECT" : "CONTINUE";

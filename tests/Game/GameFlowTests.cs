@@ -147,18 +147,25 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void Games_are_reported_to_the_services_root_once_per_battle()
+    public void Games_are_reported_to_the_services_root_once_per_battle_and_an_abandoned_one_is_closed()
     {
         using var f = new GameFixture();
         f.Step();
         var tav = TavManager.instance!;
         f.Game.state = States.Playing;
-        f.Game.state = States.Home;           // abandoned: nothing reported
-        f.Game.state = States.Playing;        // still marked started: ignored
+        tav.OnGameStarted(7);                 // already started: ignored
+        f.Game.state = States.Home;           // abandoned: no result, but its record is closed
+        Assert.False(tav.isGameStarted);
+        f.Game.state = States.Playing;        // so this battle gets a record of its own
         f.Game.Win();
-        Assert.Equal(1, tav.gamesStarted);
+        Assert.Equal(2, tav.gamesStarted);
         Assert.Equal(1, tav.gamesWon);
         Assert.False(tav.isGameStarted);
+        var games = tav.session.games;
+        Assert.Equal(2, games.Count);
+        Assert.Equal(new[] { "ABANDONED", "WIN" }, new[] { games[0].status, games[1].status });
+        Assert.Equal(1, tav.session.nb_start);   // the abandoned one stays unfinished
+        Assert.Equal(1, tav.session.nb_win);
     }
 
     sealed class QuitProbe : TavBehaviour

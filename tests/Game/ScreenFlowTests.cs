@@ -41,12 +41,12 @@ public class ScreenFlowTests
 
         f.WaitForPlay();
         f.Harness.PressKey(Key.Enter);
-        f.Harness.PressKey(Key.Escape);             // abandoned: no result, nothing reported
+        f.Harness.PressKey(Key.Escape);             // abandoned: no result, its record closed
         Assert.Equal(States.Home, g.state);
         Assert.Equal(2, g.dataManager!.GetLevel());
         Assert.Equal(1, TavManager.instance!.gamesWon);
         Assert.Equal(1, TavManager.instance.gamesLost);
-        Assert.True(TavManager.instance.isGameStarted);
+        Assert.False(TavManager.instance.isGameStarted);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Tankwright.Platform.Data;
 using Tankwright.Platform.Input;
 using Tankwright.Platform.UI;
 using Tankwright.Progression;
+using Tankwright.Services;
 using Tankwright.Tests.Board;
 using States = Tankwright.Core.Game.States;
 
@@ -180,19 +181,20 @@ public class HomeMenuTests
     }
 
     [Fact]
-    public void The_settings_button_says_the_panel_is_on_its_way()
+    public void The_settings_button_opens_the_settings_panel_and_its_close_button_shuts_it()
     {
         using var rig = new BoardRig();
         var home = Home(rig);
-        var pill = home.toast!.Transform.Parent!.GameObject;
-        Assert.False(pill.ActiveSelf);
+        var settings = TavManager.instance!.settingManager!;
+        Assert.False(settings.isOpen);
         rig.Harness.Tap(home.bSetting!.GetComponent<UiRect>()!.ScreenRect.Center);
-        Assert.True(pill.ActiveSelf);
-        Assert.Equal(MenuHome.SETTINGS_SOON, home.toast.Text);
-        rig.Harness.StepSeconds(MenuHome.TOAST_TIME + 0.5f);
-        Assert.False(pill.ActiveSelf);
+        Assert.True(settings.isOpen);
+        rig.Harness.Tap(settings.bClose!.GetComponent<UiRect>()!.ScreenRect.Center);
+        Assert.False(settings.isOpen);
         rig.Press(Key.O);
-        Assert.True(pill.ActiveSelf);
+        Assert.True(settings.isOpen);
+        rig.Press(Key.Enter);                       // Play stays behind the panel
+        Assert.Equal(Tankwright.Core.Game.States.Home, rig.Game.state);
     }
 
     static bool Overlap(Rect a, Rect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
