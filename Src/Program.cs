@@ -33,7 +33,10 @@ public static class Program
             {
                 // A window run plays sound: synthesise every effect while home shows, so no battle frame waits on it.
                 if (!options.Headless)
+                {
                     SoundEffects.WarmUpInBackground();
+                    MusicTracks.WarmUpInBackground();
+                }
                 options.OpenStore = dir => SqliteKeyValueStore.Open(DataPaths.StorePath(dir));
                 summary = options.FlagValue(RunSummary.Flag.Name);
                 autoplay = AutoplaySettings.From(options);

@@ -15,6 +15,7 @@ public static class GameResources
             registered = true;
             Platform.Scenes.Resources.Register(ServicesTemplate.Build(), TavManager.TEMPLATE_PATH);
             Sounds.SoundEffects.Register();
+            Sounds.MusicTracks.Register();
             Tanks.TankTemplates.Register();
             MergeDatasAsset.Register();
             Maps.ArenaTemplates.Register();

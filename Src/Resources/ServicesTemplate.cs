@@ -17,7 +17,7 @@ public static class ServicesTemplate
         var adService = root.AddComponent(new LocalAdService { Cards = SponsorCards.All(), BannerLines = SponsorCards.BannerLines() });
         var ads = root.AddComponent(new AdsManager { adService = adService });
         (ads.iInterstitial, ads.iLoader, ads.iBanner) = ServicePanels.AdsPieces(root);
-        var sound = root.AddComponent<SoundManager>();
+        var sound = root.AddComponent(new SoundManager { findMusic = Sounds.MusicTracks.Ready });
         var vibration = root.AddComponent<VibrationManager>();
         var noInternet = root.AddComponent<NoInternetManager>();
         var push = root.AddComponent<PushNotificationManager>();

@@ -14,6 +14,13 @@ public class SoundManager : TavBehaviour
     public const string SOUNDEFFECT = "SOUNDEFFECT";
     public const string SOUNDMUSIC = "SOUNDMUSIC";
     public const string CHANNEL_PREFIX = "AudioSourceEffects-";
+    public const string MUSIC_SOURCE = "AudioSourceMusic";
+    public const string MUSIC_HOME = "Home";
+    public const string MUSIC_BATTLE = "Battle";
+    public const float MUSIC_VOLUME = 0.32f;
+
+    /// <summary>The music track of that name when it is ready to play, or null while it is still being made.</summary>
+    public Func<string, AudioClip?>? findMusic;
 
     sealed class Channel
     {
@@ -92,14 +99,75 @@ public class SoundManager : TavBehaviour
             c.source.Pause();
     }
 
-    public void PauseMusic() => _musicPaused = true;
+    /// <summary>Pauses the music where it is, while a full-screen ad shows.</summary>
+    public void PauseMusic()
+    {
+        _musicPaused = true;
+        CheckStartStopMusic();
+    }
 
-    public void UnPauseMusic() => _musicPaused = false;
+    public void UnPauseMusic()
+    {
+        _musicPaused = false;
+        CheckStartStopMusic();
+    }
 
-    /// <summary>The game has no music track yet; the switch is kept so the settings panel can flip it.</summary>
+    /// <summary>The music source, once a track has played.</summary>
+    public AudioSource? musicSource => _music;
+
+    /// <summary>The track playing (or paused), or null.</summary>
+    public string? musicTrack => _musicTrack;
+
+    AudioSource? _music;
+    string? _musicTrack;
+
+    protected override void Update() => CheckStartStopMusic();
+
+    /// <summary>
+    /// Plays the track of the screen (home's at home, battle's in battle, none on the result screens, whose jingles
+    /// speak alone) while the music is offered, switched on and not paused for an ad; an ad pauses it where it is, the
+    /// switch stops it. Runs each frame, and at once when the switch or an ad changes it.
+    /// </summary>
     public void CheckStartStopMusic()
     {
+        bool offered = (TAVMANAGER?.tavConfig.SoundMusic ?? true) && (TAVMANAGER?.dataManager?.GetInt(SOUNDMUSIC, 1) ?? 1) == 1;
+        string? wanted = offered ? TrackFor(GAME?.state ?? Game.States.None) : null;
+        if (wanted == null)
+        {
+            if (_music != null && _musicTrack != null)
+            {
+                _music.Stop();
+                _musicTrack = null;
+            }
+            return;
+        }
+        if (_musicTrack != wanted)
+        {
+            var clip = findMusic?.Invoke(wanted);
+            if (clip == null)
+                return;
+            _music ??= new GameObject(MUSIC_SOURCE, Scene, Transform).AddComponent<AudioSource>();
+            _music.Stop();
+            _music.Clip = clip;
+            _music.Loop = true;
+            _music.Volume = MUSIC_VOLUME;
+            _music.Play();
+            _musicTrack = wanted;
+        }
+        if (_music == null)
+            return;
+        if (_musicPaused && !_music.IsPaused)
+            _music.Pause();
+        else if (!_musicPaused && _music.IsPaused)
+            _music.UnPause();
     }
+
+    static string? TrackFor(Game.States state) => state switch
+    {
+        Game.States.Home => MUSIC_HOME,
+        Game.States.Playing => MUSIC_BATTLE,
+        _ => null,
+    };
 
     public int ChannelCount
     {

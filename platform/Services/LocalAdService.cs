@@ -195,6 +195,12 @@ public sealed class LocalAdService : Component
 
     public bool IsBannerShowing => bannerView?.IsShowing ?? false;
 
+    /// <summary>How many loads the unit has started so far.</summary>
+    public int LoadsOf(string adUnitId) => units.TryGetValue(adUnitId, out var u) ? u.loads : 0;
+
+    /// <summary>Sends an event as if the service had it to report (tests of what listens).</summary>
+    internal void Inject(AdEvent e) => Queue(e);
+
     public void ShowDebugger()
     {
         debugView ??= NewDebugView();
