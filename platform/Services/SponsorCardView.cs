@@ -125,6 +125,13 @@ public sealed class SponsorCardView
 
     public bool IsShowing => root.ActiveSelf;
 
+    /// <summary>The big button that closes the card once it has counted down.</summary>
+    public UiButton GoOnButton => goOn;
+
+    public UiButton CloseButton => close;
+
+    public UiButton SkipButton => skip;
+
     /// <summary>Seconds of the countdown left; 0 once the card may be closed with its reward.</summary>
     public float SecondsLeft => left;
 
