@@ -20,6 +20,7 @@ public static class MenuKeys
             return false;
         return (services.adsManager?.IsInterstitialOrRewardedVisible() ?? false)
             || (services.adsManager?.adService?.IsDebuggerShowing ?? false)
+            || (services.adsManager?.adService?.IsCardShowing ?? false)
             || (services.settingManager?.isOpen ?? false)
             || (services.rateManager?.IsShow() ?? false);
     }

@@ -18,8 +18,8 @@ public class RateManager : TavBehaviour
     /// <summary>Seconds of real time the thanks stay before the pop-up closes.</summary>
     public const float THANKS_TIME = 1.4f;
 
-    public static readonly Color STAR_ON = Color.FromHex("#FFC92E");
-    public static readonly Color STAR_OFF = Color.FromHex("#D9D0C3");
+    public static readonly Color STAR_ON = Color.White;
+    public static readonly Color STAR_OFF = new(0.42f, 0.4f, 0.48f, 0.5f);
 
     public GameObject? content;
     public UiButton[] stars = Array.Empty<UiButton>();

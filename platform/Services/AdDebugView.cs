@@ -11,7 +11,7 @@ namespace Tankwright.Platform.Services;
 /// </summary>
 public sealed class AdDebugView
 {
-    static readonly Color Screen = Color.FromHex("#141826").WithAlpha(0.97f);
+    static readonly Color Screen = Color.FromHex("#141826");
     static readonly Color Green = Color.FromHex("#5CE6A8");
 
     readonly GameObject root;
@@ -37,16 +37,23 @@ public sealed class AdDebugView
         close.OnClick += Hide;
         CloseButton = close;
 
-        status = Section(canvas.Transform, "Status", -200, 330, 40);
+        status = Section(canvas.Transform, "Status", -200, 300, 38);
         status.Color = Green;
         Heading(canvas.Transform, "UnitsHeading", "AD UNITS", -550);
         units = Section(canvas.Transform, "Units", -620, 300, 38);
         Heading(canvas.Transform, "EventsHeading", "LAST EVENTS", -950);
-        events = Section(canvas.Transform, "Events", -1020, 820, 34);
+        events = Section(canvas.Transform, "Events", -1020, 620, 34);
+
+        var test = Ui.Button(canvas.Transform, "TestCard", "SHOW A TEST CARD", Color.FromHex("#3B82D9"), 52);
+        test.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(640, 150), new Vector2(0.5f, 0));
+        TestCardButton = test;
         root.SetActive(false);
     }
 
     public UiButton CloseButton { get; }
+
+    /// <summary>Shows a card without any ad unit, to look at the cards.</summary>
+    public UiButton TestCardButton { get; }
 
     public bool IsShowing => root.ActiveSelf;
 

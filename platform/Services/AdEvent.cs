@@ -5,5 +5,18 @@ namespace Tankwright.Platform.Services;
 /// <param name="Error">Why a load or a display failed.</param>
 public readonly record struct AdEvent(AdEventKind Kind, AdFormat Format, string AdUnitId, AdInfo? Info = null, string? Error = null)
 {
-    public override string ToString() => Error == null ? $"{Format} {Kind} ({AdUnitId})" : $"{Format} {Kind} ({AdUnitId}): {Error}";
+    public override string ToString()
+    {
+        if (Kind == AdEventKind.Initialized)
+            return "Service started";
+        string what = Kind switch
+        {
+            AdEventKind.LoadFailed => "load failed",
+            AdEventKind.DisplayFailed => "display failed",
+            AdEventKind.RewardReceived => "reward earned",
+            AdEventKind.RevenuePaid => "revenue paid",
+            _ => Kind.ToString().ToLowerInvariant(),
+        };
+        return Error == null ? $"{Format} {what}" : $"{Format} {what}: {Error}";
+    }
 }

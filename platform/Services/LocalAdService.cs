@@ -155,9 +155,32 @@ public sealed class LocalAdService : Component
         return true;
     }
 
+    /// <summary>
+    /// Shows a card from the debugger, outside any ad unit: nothing is reported about it, nothing is paid. The
+    /// debugger steps aside until it closes.
+    /// </summary>
+    public void ShowTestCard()
+    {
+        if (showing != null || IsCardShowing)
+            return;
+        cardView ??= NewCardView();
+        testCard = true;
+        debugView?.Hide();
+        cardView.Show(DrawCard(), false, Settings.InterstitialSeconds);
+    }
+
+    bool testCard;
+
     /// <summary>Closes the card on screen, as its close button does; a rewarded one closed early earns nothing.</summary>
     public void CloseCard()
     {
+        if (testCard)
+        {
+            testCard = false;
+            cardView?.Hide();
+            ShowDebugger();
+            return;
+        }
         var unit = showing;
         if (unit == null)
             return;
@@ -227,6 +250,8 @@ public sealed class LocalAdService : Component
             if (unit.status == UnitStatus.Loading && now >= unit.doneAt)
                 FinishLoad(unit);
         }
+        if (testCard)
+            cardView?.Tick(Time.UnscaledDeltaTime);
         if (cardView != null && showing != null && cardView.Tick(Time.UnscaledDeltaTime) && showing.format == AdFormat.Rewarded && !rewardEarned)
         {
             rewardEarned = true;
@@ -369,7 +394,12 @@ public sealed class LocalAdService : Component
         return view;
     }
 
-    AdDebugView NewDebugView() => new(Transform);
+    AdDebugView NewDebugView()
+    {
+        var view = new AdDebugView(Transform);
+        view.TestCardButton.OnClick += ShowTestCard;
+        return view;
+    }
 
     /// <summary>Rewrites the debugger's text only when something changed, not every frame it shows.</summary>
     void RefreshDebugger()
@@ -380,10 +410,10 @@ public sealed class LocalAdService : Component
         var inv = CultureInfo.InvariantCulture;
         var s = Settings;
         string status = string.Format(inv,
-            "{0}   {1}\nFill rate {2:0}%   load {3:0.0} s   display failures {4:0}%\nRevenue per impression {5:0.#####} USD   country {6}\nKey {7}   user {8}",
+            "{0}: {1}\nFill rate {2:0}%   Load {3:0.0} s   Fails {4:0}%\nPays {5:0.#####} USD an impression, country {6}\nKey {7}\nUser {8}",
             PlatformName, IsInitialized ? "started" : initAt >= 0 ? "starting" : "not started",
             s.FillRate * 100f, s.LoadDelay, s.DisplayFailRate * 100f, s.RevenuePerImpression, s.CountryCode,
-            Shortened(SdkKey), UserId.Length == 0 ? "-" : UserId);
+            Shortened(SdkKey), UserId.Length == 0 ? "-" : Shortened(UserId));
         var unitsText = new StringBuilder();
         if (unitOrder.Count == 0)
             unitsText.Append("No ad unit set up.");
@@ -391,7 +421,7 @@ public sealed class LocalAdService : Component
         {
             if (unitsText.Length > 0)
                 unitsText.Append('\n');
-            unitsText.Append(inv, $"{u.format}  {u.id}: {u.status.ToString().ToLowerInvariant()}   loads {u.loads}, filled {u.fills}, shown {u.shows}");
+            unitsText.Append(inv, $"{u.format} \u201C{u.id}\u201D: {u.status.ToString().ToLowerInvariant()}\n    loads {u.loads}, filled {u.fills}, shown {u.shows}");
         }
         var eventsText = new StringBuilder();
         if (recent.Count == 0)

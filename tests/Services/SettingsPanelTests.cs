@@ -106,7 +106,7 @@ public class SettingsPanelTests
             rig.Harness.Step();
             Assert.Contains("Fill rate", service.Debugger!.StatusText);
             Assert.Contains("Rewarded", service.Debugger.UnitsText);
-            Assert.Contains("Loaded", service.Debugger.EventsText);
+            Assert.Contains("Rewarded loaded", service.Debugger.EventsText);
         }
     }
 

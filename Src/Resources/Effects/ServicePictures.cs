@@ -6,7 +6,7 @@ namespace Tankwright.Content.Effects;
 /// Pictures of the services' pop-ups, in the same bold style as the menus': the music and vibration icons of the
 /// settings, and a side view of each tank kind for the sponsor cards. Painted once, on first use.
 /// </summary>
-internal static class ServicePictures
+public static class ServicePictures
 {
     const int IconSize = 128;
     const int TankSize = 256;
@@ -152,9 +152,9 @@ internal static class ServicePictures
         var violet = Vertical("#C9A2FF", "#7A4CD6", 0.3f, -0.3f);
         foreach (float x in new[] { -0.62f, -0.22f, 0.22f, 0.62f })
         {
-            var top = new Vector2(x * 0.55f, -0.05f);
-            var knee = new Vector2(x * 1.15f, 0.22f);
-            var tip = new Vector2(x * 1.35f, -0.62f);
+            var top = new Vector2(x * 0.5f, 0f);
+            var knee = new Vector2(x * 1.2f, 0.4f);
+            var tip = new Vector2(x * 1.45f, -0.6f);
             foreach (var (a, b) in new[] { (top, knee), (knee, tip) })
             {
                 var leg = Bar(a, b, 0.055f);
@@ -184,7 +184,7 @@ internal static class ServicePictures
         p.Fill(hull, red);
         for (int i = 0; i < 3; i++)
         {
-            var spike = new[] { new Vector2(0.86f, -0.22f + i * 0.14f), new Vector2(1.0f, -0.16f + i * 0.14f), new Vector2(0.86f, -0.1f + i * 0.14f) };
+            var spike = new[] { new Vector2(0.86f, -0.22f + i * 0.14f), new Vector2(0.97f, -0.16f + i * 0.14f), new Vector2(0.86f, -0.1f + i * 0.14f) };
             p.Fill(spike, Ink, Rim * 0.6f);
             p.Fill(spike, Steel);
         }
@@ -203,13 +203,13 @@ internal static class ServicePictures
         var teal = Vertical("#7EF0D8", "#23A58C", 0.2f, -0.35f);
         foreach (float side in new[] { -1f, 1f })
         {
-            var arm = Pictures.Box(new Vector2(side * 0.5f, 0.18f), 0.5f, 0.08f);
+            var arm = Pictures.Box(new Vector2(side * 0.45f, 0.18f), 0.4f, 0.08f);
             p.Fill(arm, Ink, Rim);
             p.Fill(arm, Steel);
-            var mast = Pictures.Box(new Vector2(side * 0.7f, 0.3f), 0.07f, 0.22f);
+            var mast = Pictures.Box(new Vector2(side * 0.62f, 0.3f), 0.07f, 0.22f);
             p.Fill(mast, Ink, Rim);
             p.Fill(mast, Steel);
-            var rotor = Shapes.Ellipse(new Vector2(side * 0.7f, 0.44f), 0.34f, 0.06f, 32);
+            var rotor = Shapes.Ellipse(new Vector2(side * 0.62f, 0.44f), 0.3f, 0.06f, 32);
             p.Fill(rotor, Ink, Rim);
             p.Fill(rotor, Color.White.WithAlpha(0.85f));
         }
