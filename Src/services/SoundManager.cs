@@ -103,13 +103,13 @@ public class SoundManager : TavBehaviour
     public void PauseMusic()
     {
         _musicPaused = true;
-        CheckStartStopMusic();
+        _ApplyMusic();
     }
 
     public void UnPauseMusic()
     {
         _musicPaused = false;
-        CheckStartStopMusic();
+        _ApplyMusic();
     }
 
     /// <summary>The music source, once a track has played.</summary>
@@ -121,7 +121,10 @@ public class SoundManager : TavBehaviour
     AudioSource? _music;
     string? _musicTrack;
 
-    protected override void Update() => CheckStartStopMusic();
+    // The stored music choice, read again only when it may have changed: the store is a database, not a field.
+    bool? _musicSetting;
+
+    protected override void Update() => _ApplyMusic();
 
     /// <summary>
     /// Plays the track of the screen (home's at home, battle's in battle, none on the result screens, whose jingles
@@ -130,7 +133,14 @@ public class SoundManager : TavBehaviour
     /// </summary>
     public void CheckStartStopMusic()
     {
-        bool offered = (TAVMANAGER?.tavConfig.SoundMusic ?? true) && (TAVMANAGER?.dataManager?.GetInt(SOUNDMUSIC, 1) ?? 1) == 1;
+        _musicSetting = null;
+        _ApplyMusic();
+    }
+
+    void _ApplyMusic()
+    {
+        _musicSetting ??= (TAVMANAGER?.dataManager?.GetInt(SOUNDMUSIC, 1) ?? 1) == 1;
+        bool offered = (TAVMANAGER?.tavConfig.SoundMusic ?? true) && _musicSetting.Value;
         string? wanted = offered ? TrackFor(GAME?.state ?? Game.States.None) : null;
         if (wanted == null)
         {
