@@ -24,6 +24,7 @@ public sealed class SponsorCardView
     readonly GameObject root;
     readonly UiImage header;
     readonly UiText title;
+    readonly UiText tag;
     readonly UiImage picture;
     readonly UiText body;
     readonly UiText timer;
@@ -63,7 +64,7 @@ public sealed class SponsorCardView
         header.Rect.Pivot = new Vector2(0.5f, 1);
         header.Rect.AnchoredPosition = Vector2.Zero;
         header.Rect.SizeDelta = new Vector2(0, 150);
-        var tag = Ui.Label(header.Transform, "Tag", "SPONSORED", 44, Color.White, bold: true);
+        tag = Ui.Label(header.Transform, "Tag", "SPONSORED", 44, Color.White, bold: true);
         tag.Alignment = TextAlignment.MiddleLeft;
         tag.Wrap = false;
         tag.Rect!.Stretch(56, 0, 200, 0);
@@ -143,6 +144,7 @@ public sealed class SponsorCardView
         left = MathF.Max(0f, countdown);
         shownSecond = -1;
         header.Color = card.Accent;
+        tag.Text = rewarded ? "SPONSORED \u00B7 REWARD" : "SPONSORED";
         title.Text = card.Title;
         body.Text = card.Text;
         card.Picture ??= card.PictureSource?.Invoke();

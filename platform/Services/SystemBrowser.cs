@@ -54,12 +54,8 @@ public static class SystemBrowser
     {
         if (OperatingSystem.IsWindows())
             return new ProcessStartInfo(url) { UseShellExecute = true };
-        var info = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+        // Nothing redirected: the opener outlives this call, and a pipe nobody reads could stall it.
+        var info = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
         info.ArgumentList.Add(url);
         return info;
     }
