@@ -31,17 +31,18 @@ public static class Program
             },
             options =>
             {
-                // A window run plays sound: synthesise every effect while home shows, so no battle frame waits on it.
-                if (!options.Headless)
-                {
-                    SoundEffects.WarmUpInBackground();
-                    MusicTracks.WarmUpInBackground();
-                }
                 options.OpenStore = dir => SqliteKeyValueStore.Open(DataPaths.StorePath(dir));
                 summary = options.FlagValue(RunSummary.Flag.Name);
                 autoplay = AutoplaySettings.From(options);
                 if (autoplay?.balancePath != null)
                     balance = BalanceRun.Create(autoplay.balancePath);
+                // A window run plays sound: synthesise every effect and both music tracks while home shows, so no
+                // battle frame waits on them. Asked after the autoplay settings, which may turn the run headless.
+                if (!options.Headless)
+                {
+                    SoundEffects.WarmUpInBackground();
+                    MusicTracks.WarmUpInBackground();
+                }
             },
             Flags);
     }

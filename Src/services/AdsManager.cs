@@ -21,7 +21,6 @@ public class AdsManager : TavBehaviour
     public const string REVENUES_KEY = "TOO_SMALL_REVENUES";
     public const string INTERSTITIAL_COUNT = "INTERSTITIAL_COUNT";
     public const string REWARDED_COUNT = "REWARDED_COUNT";
-    public const string CONSENT_KEY = "CONSENT_PERSONALISED_ADS";
     public const string DEVICE_KEY = "DEVICE_KEY";
 
     /// <summary>An impression worth less than this is added up until the total reaches it.</summary>

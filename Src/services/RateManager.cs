@@ -54,6 +54,12 @@ public class RateManager : TavBehaviour
             bLater.OnClick += Later;
     }
 
+    protected override void Update()
+    {
+        if (IsShow() && Input.KeyPressed(Platform.Input.Key.Escape))
+            Later();
+    }
+
     /// <summary>True while the pop-up is on screen.</summary>
     public bool IsShow() => content != null && content.ActiveInHierarchy;
 

@@ -97,6 +97,12 @@ public class SettingManager : TavBehaviour
         UpdateIHM();
     }
 
+    protected override void Update()
+    {
+        if (isOpen && Input.KeyPressed(Platform.Input.Key.Escape) && !MenuKeys.IsTyping(Scene))
+            Close();
+    }
+
     public void Show()
     {
         content?.SetActive(true);

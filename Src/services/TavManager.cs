@@ -120,6 +120,7 @@ public class TavManager : TavBehaviour
     protected override void OnApplicationQuit()
     {
         base.OnApplicationQuit();
+        analyticsManager?.analytics?.Flush();
         WriteRunRecord();
     }
 

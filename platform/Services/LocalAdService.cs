@@ -261,7 +261,12 @@ public sealed class LocalAdService : Component
             NextBannerLine(now);
         Dispatch();
         if (IsDebuggerShowing)
-            RefreshDebugger();
+        {
+            if (Input.KeyPressed(Platform.Input.Key.Escape))
+                debugView!.Hide();
+            else
+                RefreshDebugger();
+        }
     }
 
     void FinishLoad(Unit unit)

@@ -71,7 +71,7 @@ public class SoundManagerTests
             sound.PlayEffect("NoSuchSound", 0.7f, 1f, "", 0.03f);
             f.Step();
             Assert.True(log.Contains(LogLevel.Error, "[SOUNDMANAGER] EFFECT NOT FOUND NoSuchSound"));
-            Assert.True(backend.History.Count == 0, string.Join(",", backend.History.Select(v => v.ToString())));
+            Assert.Empty(backend.History);
         }
     }
 
