@@ -160,18 +160,19 @@ public class AdsManager : TavBehaviour
         && adService != null && adService.IsReady(Config.interstitialAdUnitId);
 
     /// <summary>
-    /// Offers a rewarded video; <paramref name="action"/> hears whether it was watched to the end. With none ready it
-    /// hears "not watched" at once and the call answers false.
+    /// Offers a rewarded video; <paramref name="action"/> hears whether it was watched to the end. With none ready (a
+    /// video already showing included) it hears "not watched" at once and the call answers false.
     /// </summary>
     public virtual bool ShowRewarded(Action<bool> action)
     {
-        aRewarded = action;
+        // A request refused (nothing ready, or a video already on its way) leaves the pending one's continuation alone:
+        // a second tap must not take the reward of the video that is showing.
         if (!IsRewardBasedVideo())
         {
-            aRewarded = null;
             action(false);
             return false;
         }
+        aRewarded = action;
         TAVMANAGER?.soundManager?.PauseMusic();
         _finishRewarded = false;
         _rewardedAwaitingDisplay = true;

@@ -106,7 +106,9 @@ public class AdsManagerTests
     {
         using var rig = new AdsRig(interstitial: false);
         var results = new List<bool>();
+        var second = new List<bool>();
         Assert.True(rig.Ads.ShowRewarded(results.Add));
+        Assert.False(rig.Ads.ShowRewarded(second.Add));                  // a second tap while the first is on its way
         rig.Step();
         Assert.True(rig.Ads.rewardedVisible);
         rig.StepSeconds(2.2f);                                             // the card's countdown, in real time
@@ -116,6 +118,7 @@ public class AdsManagerTests
         rig.Step();
         rig.CloseCard();                                                    // skipped
         Assert.Equal(new[] { true, false }, results);
+        Assert.Equal(new[] { false }, second);                            // refused at once, the reward stayed with the first
         Assert.Equal(2, rig.Tav.session.events["rewarded_show"]);
     }
 
