@@ -75,7 +75,7 @@ public class RateManager : TavBehaviour
         content?.SetActive(true);
     }
 
-    /// <summary>After a won battle, when the build lets the pop-up open on its own.</summary>
+    /// <summary>After a won battle, when the build lets the pop-up open on its own. Nothing in the game calls it: the pop-up never interrupts play.</summary>
     public void OnGameFinished(bool levelComplete)
     {
         if (levelComplete && (TAVMANAGER?.tavConfig.RateBoxShow ?? false))

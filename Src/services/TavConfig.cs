@@ -51,8 +51,11 @@ public sealed class TavConfig
     /// <summary>The privacy policy, opened in the system browser from the settings. A fixed address, never built from input.</summary>
     public string dataPrivacyUrl = "https://tankwright.example/privacy";
 
-    /// <summary>How the local ad service behaves: fill rate, load delay, revenue per impression, card countdowns.</summary>
-    public AdServiceSettings adService = new();
+    /// <summary>
+    /// How the local ad service behaves: fill rate, load delay, revenue per impression, card countdowns. Shipped, every
+    /// load fills, so a bubble tapped a moment after home opens always has its card.
+    /// </summary>
+    public AdServiceSettings adService = new() { FillRate = 1f, LoadDelay = 1f };
 
     /// <summary>The rating pop-up may open on its own after a won battle (the game never asks it to).</summary>
     public bool RateBoxShow;

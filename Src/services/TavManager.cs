@@ -176,7 +176,6 @@ public class TavManager : TavBehaviour
                 _openGame.status = GameData.LOSE;
         }
         _openGame = null;
-        rateManager?.OnGameFinished(levelComplete);
         Log.Message($"TavManager : game finished, {(levelComplete ? "won" : "lost")}, score {score}");
     }
 
