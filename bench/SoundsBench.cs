@@ -61,6 +61,20 @@ public static class SoundsBench
             "the scratch buffers synthesis rents from the shared pool, kept for reuse");
 
         FirstPlay(times);
+        Music();
+    }
+
+    /// <summary>The two music loops: how long each takes to make on the warm-up worker, and what it keeps in memory.</summary>
+    static void Music()
+    {
+        Console.WriteLine("  music loops (made on the warm-up worker; the music waits for them, never a frame):");
+        foreach (var (name, recipe) in new (string, Func<AudioClip>)[] { (MusicTracks.Home, MusicTracks.HomeTrack), (MusicTracks.Battle, MusicTracks.BattleTrack) })
+        {
+            var watch = Stopwatch.StartNew();
+            var clip = recipe();
+            double ms = watch.Elapsed.TotalMilliseconds;
+            Console.WriteLine($"    {name}: {clip.Length:0.0} s of loop built in {ms:0} ms, {clip.SampleBytes / 1024.0 / 1024.0:0.0} MiB of samples");
+        }
     }
 
     /// <summary>The main thread's share of the first play of each <see cref="FirstPlays"/> sound, before and after the warm-up.</summary>
