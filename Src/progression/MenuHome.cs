@@ -2,6 +2,7 @@ using Tankwright.Platform.Input;
 using Tankwright.Platform.Timing;
 using Tankwright.Platform.Tweens;
 using Tankwright.Platform.UI;
+using Tankwright.Talents;
 
 namespace Tankwright.Progression;
 
@@ -44,6 +45,9 @@ public class MenuHome : TavBehaviour
     public UiText? textRank;
 
     public Transform? talentTransform;
+
+    /// <summary>The garage's talent board, which keeps the player's choice of talents.</summary>
+    public TalentManager? talentManager;
     public Transform? garageTopUi;
     public GameObject? lockImg;
     public GameObject? buttonsChange;

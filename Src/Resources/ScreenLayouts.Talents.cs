@@ -1,0 +1,62 @@
+using Tankwright.Content.Talents;
+using Tankwright.Platform.UI;
+using Tankwright.Talents;
+
+namespace Tankwright.Content;
+
+public static partial class ScreenLayouts
+{
+    /// <summary>Height of the garage's top bar, which holds the talents' panel under its title.</summary>
+    public const float GarageBarHeight = 440f;
+
+    const float TalentRowHeight = 114f;
+    static readonly Color AttackInk = Color.FromHex("#FFB35C");
+    static readonly Color DefenceInk = Color.FromHex("#8CC8FF");
+
+    /// <summary>
+    /// The panel under the garage's title that says what the chosen talents do: an attack row and a defence row, each
+    /// an icon on a round plate, the talent's name with its kind beside it, and one line of what it does.
+    /// </summary>
+    static TalentDescription TalentPanel(Transform bar)
+    {
+        var panel = UiRect.Create("TalentDescription", bar);
+        panel.Place(new Vector2(0.5f, 1), new Vector2(0, -196), new Vector2(1040, TalentRowHeight * 2 + 12), new Vector2(0.5f, 1));
+        var description = panel.GameObject.AddComponent(new TalentDescription
+        {
+            attackSprite = TalentIcons.Icon(OffensiveTalents.None),
+            defenseSprite = TalentIcons.Icon(DefensiveTalents.None),
+            descriptionTalents = TalentTexts.Descriptions(),
+        });
+        (description.attackImg, description.titleAttack, description.textAttack) = TalentRow(panel.Transform, "Attack", "ATTACK", AttackInk, 0f);
+        (description.defenseImg, description.titleDefense, description.textDefense) = TalentRow(panel.Transform, "Defence", "DEFENCE", DefenceInk, -(TalentRowHeight + 12));
+        return description;
+    }
+
+    static (UiImage, UiText, UiText) TalentRow(Transform parent, string name, string kind, Color ink, float y)
+    {
+        var row = Ui.Panel(parent, name, new Color(0.05f, 0.06f, 0.1f, 0.55f), 0, 30);
+        row.RaycastTarget = false;
+        row.Rect!.Place(new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(1040, TalentRowHeight), new Vector2(0.5f, 1));
+        var plate = Ui.Image(row.Transform, "Plate", ink.Scaled(0.35f).WithAlpha(1f), ImageShape.Circle);
+        plate.RaycastTarget = false;
+        plate.Rect!.Place(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(96, 96), new Vector2(0, 0.5f));
+        var icon = Ui.Image(plate.Transform, "Icon", Color.White);
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        icon.Rect!.Stretch(8, 8, 8, 8);
+        var title = Caption(row.Transform, "Title", "", 44, TextAlignment.MiddleLeft);
+        title.Color = ink;
+        title.Rect!.Place(new Vector2(0, 1), new Vector2(136, -6), new Vector2(620, 54), new Vector2(0, 1));
+        var tag = Caption(row.Transform, "Kind", kind, 30, TextAlignment.MiddleRight);
+        tag.Color = ink.WithAlpha(0.8f);
+        tag.Rect!.Place(new Vector2(1, 1), new Vector2(-22, -10), new Vector2(260, 44), new Vector2(1, 1));
+        var text = Ui.Label(row.Transform, "Text", "", 31, Color.White);
+        text.Alignment = TextAlignment.UpperLeft;
+        text.Wrap = true;
+        text.AutoSize = true;
+        text.MinFontSize = 22;
+        text.LineSpacing = 0.95f;
+        text.Rect!.Stretch(136, 6, 22, 58);
+        return (icon, title, text);
+    }
+}
