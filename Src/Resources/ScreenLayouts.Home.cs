@@ -49,7 +49,7 @@ public static partial class ScreenLayouts
 
         var garageBar = TopBar(root.Transform, "garageTopUi", GarageBarHeight);
         var garageTitle = Caption(garageBar.Transform, "Title", "GARAGE", 84, TextAlignment.MiddleCenter);
-        garageTitle.Rect!.Place(new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(600, 104), new Vector2(0.5f, 1));
+        garageTitle.Rect!.Place(new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(600, 104), new Vector2(0.5f, 1));
         var talentPanel = TalentPanel(garageBar.Transform);
         garageBar.Transform.LocalPosition = new Vector3(0f, MenuHome.GARAGE_BAR_AWAY, 0f);
         var back = IconButton(root.Transform, "bBackGarage", "Back", Orange, 150);

@@ -7,9 +7,9 @@ namespace Tankwright.Content;
 public static partial class ScreenLayouts
 {
     /// <summary>Height of the garage's top bar, which holds the talents' panel under its title.</summary>
-    public const float GarageBarHeight = 440f;
+    public const float GarageBarHeight = 456f;
 
-    const float TalentRowHeight = 114f;
+    const float TalentRowHeight = 126f;
     static readonly Color AttackInk = Color.FromHex("#FFB35C");
     static readonly Color DefenceInk = Color.FromHex("#8CC8FF");
 
@@ -20,7 +20,7 @@ public static partial class ScreenLayouts
     static TalentDescription TalentPanel(Transform bar)
     {
         var panel = UiRect.Create("TalentDescription", bar);
-        panel.Place(new Vector2(0.5f, 1), new Vector2(0, -196), new Vector2(1040, TalentRowHeight * 2 + 12), new Vector2(0.5f, 1));
+        panel.Place(new Vector2(0.5f, 1), new Vector2(0, -188), new Vector2(1040, TalentRowHeight * 2 + 8), new Vector2(0.5f, 1));
         var description = panel.GameObject.AddComponent(new TalentDescription
         {
             attackSprite = TalentIcons.Icon(OffensiveTalents.None),
@@ -28,7 +28,7 @@ public static partial class ScreenLayouts
             descriptionTalents = TalentTexts.Descriptions(),
         });
         (description.attackImg, description.titleAttack, description.textAttack) = TalentRow(panel.Transform, "Attack", "ATTACK", AttackInk, 0f);
-        (description.defenseImg, description.titleDefense, description.textDefense) = TalentRow(panel.Transform, "Defence", "DEFENCE", DefenceInk, -(TalentRowHeight + 12));
+        (description.defenseImg, description.titleDefense, description.textDefense) = TalentRow(panel.Transform, "Defence", "DEFENCE", DefenceInk, -(TalentRowHeight + 8));
         return description;
     }
 
@@ -46,7 +46,7 @@ public static partial class ScreenLayouts
         icon.Rect!.Stretch(8, 8, 8, 8);
         var title = Caption(row.Transform, "Title", "", 44, TextAlignment.MiddleLeft);
         title.Color = ink;
-        title.Rect!.Place(new Vector2(0, 1), new Vector2(136, -6), new Vector2(620, 54), new Vector2(0, 1));
+        title.Rect!.Place(new Vector2(0, 1), new Vector2(136, -4), new Vector2(620, 52), new Vector2(0, 1));
         var tag = Caption(row.Transform, "Kind", kind, 30, TextAlignment.MiddleRight);
         tag.Color = ink.WithAlpha(0.8f);
         tag.Rect!.Place(new Vector2(1, 1), new Vector2(-22, -10), new Vector2(260, 44), new Vector2(1, 1));
@@ -54,9 +54,9 @@ public static partial class ScreenLayouts
         text.Alignment = TextAlignment.UpperLeft;
         text.Wrap = true;
         text.AutoSize = true;
-        text.MinFontSize = 22;
+        text.MinFontSize = 24;
         text.LineSpacing = 0.95f;
-        text.Rect!.Stretch(136, 6, 22, 58);
+        text.Rect!.Stretch(136, 4, 22, 54);
         return (icon, title, text);
     }
 }

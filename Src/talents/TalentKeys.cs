@@ -57,7 +57,10 @@ public class TalentKeys : TavBehaviour
             return;
         if (selected == null)
         {
-            Select(_Nearest(manager, TypeTalent.offensive, 0) ?? _Nearest(manager, TypeTalent.defensive, 0));
+            // The first press picks a plate of the row the key points to: Down the defence row, any other the attack row.
+            var first = rows > 0 ? TypeTalent.defensive : TypeTalent.offensive;
+            var second = rows > 0 ? TypeTalent.offensive : TypeTalent.defensive;
+            Select(_Nearest(manager, first, 0) ?? _Nearest(manager, second, 0));
             return;
         }
         var type = selected.typeTalent;

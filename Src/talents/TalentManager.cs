@@ -78,7 +78,8 @@ public class TalentManager : TavBehaviour
     /// <summary>Every slot of <paramref name="type"/> back up, and that kind's choice cleared.</summary>
     public virtual void AllGoUp(TypeTalent type)
     {
-        // The slots let go of their gears when the board is torn down at quit: the choice stays as it was saved.
+        // The slots let go of their gears when the scene is torn down at quit: the choice stays as it was saved. (A gear
+        // in the hand at quit goes back into its slot in the quit step, which records the choice again.)
         if (Scene.IsQuitting)
             return;
         if (type == TypeTalent.defensive)
@@ -154,17 +155,9 @@ public class TalentManager : TavBehaviour
             slot.EquipMaterial(gear);
     }
 
-    void _StoreInt(string key, int value)
-    {
-        if (!Scene.IsQuitting)
-            DATAMANAGER?.SetInt(key, value);
-    }
+    void _StoreInt(string key, int value) => DATAMANAGER?.SetInt(key, value);
 
-    void _StoreString(string key, string value)
-    {
-        if (!Scene.IsQuitting)
-            DATAMANAGER?.SetString(key, value);
-    }
+    void _StoreString(string key, string value) => DATAMANAGER?.SetString(key, value);
 
     static T _Parse<T>(string? name, T fallback) where T : struct, Enum =>
         Enum.TryParse<T>(name, true, out var value) && Enum.IsDefined(value) ? value : fallback;

@@ -61,25 +61,26 @@ public static class TalentTexts
         _ => "NONE",
     };
 
-    static string Line(OffensiveTalents talent, int tier) => (talent switch
+    static string Line(OffensiveTalents talent, int tier) => Needs(tier) + (talent switch
     {
-        OffensiveTalents.FireShot => "When charged, your next shot sets the ground on fire.",
-        OffensiveTalents.Shockwave => "Every so often a shockwave hits the tanks around you.",
-        OffensiveTalents.DoubleDamage => "When charged, your next shot flies out as three.",
-        OffensiveTalents.SpiderMeca => "Every so often three rockets rain down around you.",
-        OffensiveTalents.LandMine => "Every so often you drop a mine behind your tank.",
+        OffensiveTalents.FireShot => "when charged, your next shot sets the ground on fire.",
+        OffensiveTalents.Shockwave => "every so often a shockwave hits the tanks around you.",
+        OffensiveTalents.DoubleDamage => "when charged, your next shot flies out as three.",
+        OffensiveTalents.SpiderMeca => "every so often three rockets rain down around you.",
+        OffensiveTalents.LandMine => "every so often you drop a mine behind your tank.",
         _ => "",
-    }) + Needs(tier);
+    });
 
-    static string Line(DefensiveTalents talent, int tier) => (talent switch
+    static string Line(DefensiveTalents talent, int tier) => Needs(tier) + (talent switch
     {
-        DefensiveTalents.Shield => "When charged, the next hit on you does nothing.",
-        DefensiveTalents.Reflect => "When charged, the next hit is fired back twice as hard.",
-        DefensiveTalents.SpeedBoost => "Every so often your tank races for five seconds.",
-        DefensiveTalents.Heal => "Every so often your tank mends a third of its health.",
-        DefensiveTalents.RotatingShield => "Bricks circle your tank, up to three, each stops a shot.",
+        DefensiveTalents.Shield => "when charged, the next hit on you does nothing.",
+        DefensiveTalents.Reflect => "when charged, the next hit is shot back twice as hard.",
+        DefensiveTalents.SpeedBoost => "every so often your tank races for five seconds.",
+        DefensiveTalents.Heal => "every so often your tank mends a third of its health.",
+        DefensiveTalents.RotatingShield => "up to three bricks circle your tank, each stops a shot.",
         _ => "",
-    }) + Needs(tier);
+    });
 
-    static string Needs(int tier) => " Gear " + (tier + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " or better.";
+    /// <summary>The gear a slot takes, at the head of its line where a narrow panel cannot break it in two.</summary>
+    static string Needs(int tier) => "Gear " + (tier + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " or better: ";
 }
