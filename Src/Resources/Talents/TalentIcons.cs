@@ -84,24 +84,24 @@ public static class TalentIcons
         p.Fill(shell, Pictures.Vertical(Steel, SteelDark, 0.8f, -0.2f));
     }
 
-    /// <summary>Three shells fanning out upward.</summary>
+    /// <summary>Three shells fanning out upward from one muzzle flash.</summary>
     static void TripleShot(Painter p)
     {
-        float[] turns = { 60f, 90f, 120f };
+        float[] turns = { 125f, 90f, 55f };
+        var origin = new Vector2(0f, -0.72f);
         var shells = new Vector2[3][];
         for (int i = 0; i < 3; i++)
         {
             float a = turns[i] * MathF.PI / 180f;
-            var at = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.42f + new Vector2(0f, -0.38f);
-            shells[i] = Shell(at, 0.8f, turns[i]);
+            shells[i] = Shell(origin + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.98f, 0.82f, turns[i]);
         }
+        var flash = Shapes.Star(origin, 0.34f, 0.16f, 7);
+        p.Fill(flash, Ink, Rim);
+        p.Fill(flash, Pictures.Vertical(Flame, Ember, -0.45f, -1f));
         foreach (var s in shells)
             p.Fill(s, Ink, Rim);
         for (int i = 0; i < 3; i++)
-            p.Fill(shells[i], Pictures.Vertical(i == 1 ? Flame : Steel, i == 1 ? Color.FromHex("#E39A16") : SteelDark, 0.9f, -0.5f));
-        var muzzle = Shapes.Circle(new Vector2(0f, -0.62f), 0.2f);
-        p.Fill(muzzle, Ink, Rim);
-        p.Fill(muzzle, Ember);
+            p.Fill(shells[i], Pictures.Vertical(i == 1 ? Flame : Steel, i == 1 ? Color.FromHex("#E39A16") : SteelDark, 0.9f, -0.3f));
     }
 
     /// <summary>A blast at the centre with two rings rolling out of it.</summary>
@@ -121,14 +121,15 @@ public static class TalentIcons
     /// <summary>A red rocket climbing on a dotted arc.</summary>
     static void Rockets(Painter p)
     {
-        for (int i = 0; i < 4; i++)
+        var turn = -40f;
+        // Puffs left behind along the climb, smaller the older they are.
+        var back = new Vector2(-MathF.Sin(40f * MathF.PI / 180f), -MathF.Cos(40f * MathF.PI / 180f));
+        for (int i = 0; i < 3; i++)
         {
-            float a = (200f + i * 22f) * MathF.PI / 180f;
-            var dot = Shapes.Circle(new Vector2(0.55f, -0.15f) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.95f, 0.07f + i * 0.012f);
+            var dot = Shapes.Circle(new Vector2(0.12f, 0.1f) + back * (0.98f + i * 0.2f), 0.09f - i * 0.018f);
             p.Fill(dot, Ink, 0.04f);
             p.Fill(dot, Color.White);
         }
-        var turn = -40f;
         var body = Turn(Pictures.Box(Vector2.Zero, 0.36f, 0.95f), turn, new Vector2(0.12f, 0.1f));
         var nose = Turn(new[] { new Vector2(-0.18f, 0.47f), new Vector2(0.18f, 0.47f), new Vector2(0f, 0.82f) }, turn, new Vector2(0.12f, 0.1f));
         var finL = Turn(new[] { new Vector2(-0.18f, -0.2f), new Vector2(-0.42f, -0.55f), new Vector2(-0.18f, -0.48f) }, turn, new Vector2(0.12f, 0.1f));
@@ -147,21 +148,21 @@ public static class TalentIcons
     /// <summary>A round mine half buried, with studs and a red lamp.</summary>
     static void Mine(Painter p)
     {
-        var ground = Pictures.Box(new Vector2(0f, -0.55f), 1.7f, 0.2f);
+        var ground = Pictures.Box(new Vector2(0f, -0.5f), 1.75f, 0.22f);
         var dome = new List<Vector2>();
         for (int i = 0; i <= 24; i++)
         {
             float a = MathF.PI * i / 24f;
-            dome.Add(new Vector2(MathF.Cos(a) * 0.72f, -0.45f + MathF.Sin(a) * 0.72f));
+            dome.Add(new Vector2(MathF.Cos(a) * 0.78f, -0.4f + MathF.Sin(a) * 0.78f));
         }
         var domeArray = dome.ToArray();
         var studs = new Vector2[5][];
         for (int i = 0; i < 5; i++)
         {
             float a = MathF.PI * (0.12f + 0.19f * i);
-            studs[i] = Shapes.Circle(new Vector2(MathF.Cos(a) * 0.8f, -0.45f + MathF.Sin(a) * 0.8f), 0.1f);
+            studs[i] = Shapes.Circle(new Vector2(MathF.Cos(a) * 0.86f, -0.4f + MathF.Sin(a) * 0.86f), 0.11f);
         }
-        var lamp = Shapes.Circle(new Vector2(0f, 0.05f), 0.17f);
+        var lamp = Shapes.Circle(new Vector2(0f, 0.12f), 0.18f);
         p.Fill(ground, Ink, Rim);
         foreach (var s in studs)
             p.Fill(s, Ink, Rim);
@@ -169,11 +170,11 @@ public static class TalentIcons
         p.Fill(ground, Color.FromHex("#8A5A36"));
         foreach (var s in studs)
             p.Fill(s, SteelDark);
-        p.Fill(domeArray, Pictures.Vertical(Color.FromHex("#7A8468"), Color.FromHex("#4A5238"), 0.3f, -0.45f));
-        p.Glow(new Vector2(0f, 0.05f), 0.45f, Ember.WithAlpha(0.8f));
+        p.Fill(domeArray, Pictures.Vertical(Color.FromHex("#8A9470"), Color.FromHex("#4A5238"), 0.38f, -0.4f));
+        p.Glow(new Vector2(0f, 0.12f), 0.48f, Ember.WithAlpha(0.8f));
         p.Fill(lamp, Ink, 0.05f);
         p.Fill(lamp, Color.FromHex("#FF6A5A"));
-        p.Disc(new Vector2(-0.05f, 0.1f), 0.05f, Color.White);
+        p.Disc(new Vector2(-0.05f, 0.17f), 0.05f, Color.White);
     }
 
     // ---- defence ----
