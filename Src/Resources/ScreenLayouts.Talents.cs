@@ -6,10 +6,12 @@ namespace Tankwright.Content;
 
 public static partial class ScreenLayouts
 {
-    /// <summary>Height of the garage's top bar, which holds the talents' panel under its title.</summary>
-    public const float GarageBarHeight = 456f;
-
+    const float TalentPanelTop = 188f;
     const float TalentRowHeight = 126f;
+    const float TalentRowGap = 8f;
+
+    /// <summary>Height of the garage's top bar on a tall window, which holds the talents' panel under its title.</summary>
+    public const float GarageBarHeight = TalentPanelTop + TalentRowHeight * 2 + TalentRowGap * 3;
     static readonly Color AttackInk = Color.FromHex("#FFB35C");
     static readonly Color DefenceInk = Color.FromHex("#8CC8FF");
 
@@ -20,19 +22,28 @@ public static partial class ScreenLayouts
     static TalentDescription TalentPanel(Transform bar)
     {
         var panel = UiRect.Create("TalentDescription", bar);
-        panel.Place(new Vector2(0.5f, 1), new Vector2(0, -188), new Vector2(1040, TalentRowHeight * 2 + 8), new Vector2(0.5f, 1));
+        panel.Place(new Vector2(0.5f, 1), new Vector2(0, -TalentPanelTop), new Vector2(1040, TalentRowHeight * 2 + TalentRowGap), new Vector2(0.5f, 1));
         var description = panel.GameObject.AddComponent(new TalentDescription
         {
             attackSprite = TalentIcons.Icon(OffensiveTalents.None),
             defenseSprite = TalentIcons.Icon(DefensiveTalents.None),
             descriptionTalents = TalentTexts.Descriptions(),
         });
-        (description.attackImg, description.titleAttack, description.textAttack) = TalentRow(panel.Transform, "Attack", "ATTACK", AttackInk, 0f);
-        (description.defenseImg, description.titleDefense, description.textDefense) = TalentRow(panel.Transform, "Defence", "DEFENCE", DefenceInk, -(TalentRowHeight + 8));
+        var attack = TalentRow(panel.Transform, "Attack", "ATTACK", AttackInk, 0f, out description.attackImg, out description.titleAttack, out description.textAttack);
+        var defence = TalentRow(panel.Transform, "Defence", "DEFENCE", DefenceInk, -(TalentRowHeight + TalentRowGap), out description.defenseImg, out description.titleDefense, out description.textDefense);
+        panel.GameObject.AddComponent(new TalentPanelFit
+        {
+            bar = bar.GameObject.GetComponent<UiRect>(),
+            attackRow = attack,
+            defenceRow = defence,
+            rowHeight = TalentRowHeight,
+            rowGap = TalentRowGap,
+            top = TalentPanelTop,
+        });
         return description;
     }
 
-    static (UiImage, UiText, UiText) TalentRow(Transform parent, string name, string kind, Color ink, float y)
+    static UiRect TalentRow(Transform parent, string name, string kind, Color ink, float y, out UiImage? image, out UiText? titleText, out UiText? lineText)
     {
         var row = Ui.Panel(parent, name, new Color(0.05f, 0.06f, 0.1f, 0.55f), 0, 30);
         row.RaycastTarget = false;
@@ -57,6 +68,9 @@ public static partial class ScreenLayouts
         text.MinFontSize = 24;
         text.LineSpacing = 0.95f;
         text.Rect!.Stretch(136, 4, 22, 54);
-        return (icon, title, text);
+        image = icon;
+        titleText = title;
+        lineText = text;
+        return row.Rect;
     }
 }

@@ -91,6 +91,8 @@ public static class TalentBoard
             slot.typeTalent = TypeTalent.defensive;
             slot.defensiveTalent = talent;
         }
+        Hint(screen, board, offensive, RowZ);
+        Hint(screen, board, defensive, -RowZ);
         Tag(board, "AttackTag", Pictures.Named("Offensive"), RowZ);
         Tag(board, "DefenceTag", Pictures.Named("Defensive"), -RowZ);
 
@@ -125,6 +127,29 @@ public static class TalentBoard
             slotBorder = borderRenderer,
             slotBackground = backgroundRenderer,
             parentObject = seat.Transform,
+        });
+    }
+
+    /// <summary>The note over a row whose other plates are sunk, pinned on the screen's canvas.</summary>
+    static void Hint(Transform screen, GameObject board, GameObject row, float z)
+    {
+        // Beside the row, not in it: everything in a row rises and sinks with its plates.
+        var point = board.AddChild("HintPoint " + row.Name, new Vector3(0f, TrayTop + 0.05f, z));
+        var anchor = WorldAnchor.Create(screen, "Hint " + row.Name, point.Transform, Vector3.Zero, new Vector2(520, 64), new Vector2(0.5f, 0.5f));
+        var text = Ui.Label(anchor.Transform, "Text", TalentRowHint.TEXT, 30, Color.White, bold: true);
+        text.OutlineColor = Pictures.Ink;
+        text.OutlineWidth = 3;
+        text.Wrap = true;
+        text.AutoSize = true;
+        text.MinFontSize = 20;
+        anchor.GameObject.SetActive(false);
+        row.AddComponent(new TalentRowHint
+        {
+            note = anchor.GameObject,
+            point = point.Transform,
+            left = FirstX - Plate * 0.5f,
+            right = FirstX + (TalentTexts.Offensive.Length - 1) * Pitch + Plate * 0.5f,
+            halfPlate = Plate * 0.5f,
         });
     }
 
