@@ -14,8 +14,10 @@ namespace Tankwright.Core;
 ///                                                                blank, each edit stored trimmed, at most 15 UTF-16 units of whole
 ///                                                                characters, never empty / name labels, ranking, placement
 /// SoundOn              SoundOn1                bool    true      not used: the sound choice is the services' SOUNDEFFECT1
-/// DefensiveCog, OffensiveCog      + 1          int     0         the talent manager / the talent manager
-/// DefensiveTalent, OffensiveTalent + 1         string  "None"    the talent manager / the talent manager
+/// DefensiveCog, OffensiveCog      + 1          int     0         the talent manager: the tier of the gear in the chosen slot, -1 once
+///                                                                taken out / its first frame, to put a gear of that tier back
+/// DefensiveTalent, OffensiveTalent + 1         string  "None"    the talent manager: the chosen talent's name, "None" once the gear
+///                                                                is taken out (never at quit) / its wake step, ignoring case
 /// MergeGrid0           MergeGrid01             JSON    absent    the board after every change / the board at start and home
 /// PSEUDO               PSEUDO1                 string  "Player"  SetPseudo / GetPseudo
 /// NUMCHARACTER (+ n)   NUMCHARACTER (n) 1      int     -1 (0)    character choice and unlocks

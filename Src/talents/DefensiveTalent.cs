@@ -9,8 +9,4 @@ public class DefensiveTalent : TalentManager
     protected override void Start()
     {
     }
-
-    protected override void Update()
-    {
-    }
 }

@@ -54,10 +54,6 @@ public class TalentManager : TavBehaviour
         }
     }
 
-    protected override void Update()
-    {
-    }
-
     /// <summary>Records the choice bought by a gear of <paramref name="tier"/>; a kind given as None keeps its choice.</summary>
     public virtual void GoTalent(DefensiveTalents DT, OffensiveTalents OT, int tier)
     {

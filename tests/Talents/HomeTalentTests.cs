@@ -84,8 +84,12 @@ public class HomeTalentTests
             Assert.Equal(expected > 0f, manager.IsReachable(slot));
         }
 
+        // Neither the full plate nor a sunk one (the pointer's ray passes over it through the tray) takes another gear.
+        var heal = Slot(manager, DefensiveTalents.Heal);
         DragOnto(rig, 1, 0, shield);
+        DragOnto(rig, 1, 0, heal);
         Assert.Same(first, shield.currentHeldObject);
+        Assert.Null(heal.currentHeldObject);
         Assert.Same(second, rig.Item(1, 0));
         Assert.Equal(2, StoredInt(rig, SavedKeys.DEFENSIVE_COG));
     }
