@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tankwright.Board;
+using Tankwright.Content.Talents;
 using Tankwright.Core;
 using Tankwright.Platform.Data;
 using Tankwright.Platform.Input;
@@ -77,6 +78,10 @@ public class HomeTalentTests
         Assert.Equal(DefensiveTalents.Shield, manager.defensiveTalent);
         Assert.Equal("Shield", Stored(rig, SavedKeys.DEFENSIVE_TALENT));
         Assert.Equal(2, StoredInt(rig, SavedKeys.DEFENSIVE_COG));
+        var panel = manager.talentDescription!;
+        Assert.Equal(("SHIELD", "NONE YET"), (panel.titleDefense!.Text, panel.titleAttack!.Text));
+        Assert.StartsWith("Gear 1 or better", panel.textDefense!.Text);
+        Assert.Same(TalentIcons.Icon(DefensiveTalents.Shield), panel.defenseImg!.Sprite);
         foreach (var slot in manager.talentSlots)
         {
             float expected = slot == shield || slot.typeTalent == TypeTalent.offensive ? TalentManager.SLOT_UP : TalentManager.SLOT_DOWN;
@@ -125,6 +130,7 @@ public class HomeTalentTests
                 rig.Harness.StepSeconds(0.4f);
                 var manager = rig.Game.menuHome!.talentManager!;
                 Assert.Equal(OffensiveTalents.Shockwave, manager.offensiveTalent);
+                Assert.Equal(("SHOCKWAVE", "SPEED BOOST"), (manager.talentDescription!.titleAttack!.Text, manager.talentDescription.titleDefense!.Text));
                 Assert.Equal(DefensiveTalents.SpeedBoost, manager.defensiveTalent);
                 var shock = Slot(manager, OffensiveTalents.Shockwave);
                 Assert.Equal((MergeFamily.defensiveFam, 4), (shock.currentHeldObject!.family, shock.currentHeldObject.tier));

@@ -32,12 +32,12 @@ public static class TalentTexts
     {
         var list = new List<DescriptionTalents>
         {
-            new(OffensiveTalents.None, DefensiveTalents.None, "NONE YET", "Drop a gear on a talent below to equip it", null),
+            new(OffensiveTalents.None, DefensiveTalents.None, "Drop a gear on a talent below to equip it", "NONE YET", null),
         };
         foreach (var (talent, tier) in Offensive)
-            list.Add(new(talent, DefensiveTalents.None, Title(talent), Line(talent, tier), TalentIcons.Icon(talent)));
+            list.Add(new(talent, DefensiveTalents.None, Line(talent, tier), Title(talent), TalentIcons.Icon(talent)));
         foreach (var (talent, tier) in Defensive)
-            list.Add(new(OffensiveTalents.None, talent, Title(talent), Line(talent, tier), TalentIcons.Icon(talent)));
+            list.Add(new(OffensiveTalents.None, talent, Line(talent, tier), Title(talent), TalentIcons.Icon(talent)));
         return list;
     }
 
