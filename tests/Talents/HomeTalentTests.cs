@@ -145,6 +145,26 @@ public class HomeTalentTests
         }
     }
 
+    [Fact]
+    public void The_choice_and_its_gear_stay_put_through_a_battle_and_back_home()
+    {
+        using var rig = new BoardRig();
+        var manager = rig.Game.menuHome!.talentManager!;
+        var rockets = Slot(manager, OffensiveTalents.SpiderMeca);
+        var gear = SO_MergeDatas.CreateGridObject(MergeFamily.defensiveFam, 6)!;
+        rockets.EquipMaterial(gear);
+        rig.Play();
+        Assert.Equal(OffensiveTalents.SpiderMeca, manager.offensiveTalent);
+        rig.Press(Key.F10);
+        rig.Press(Key.Enter);
+        rig.Harness.StepSeconds(0.5f);
+
+        Assert.Equal(Tankwright.Core.Game.States.Home, rig.Game.state);
+        Assert.Same(gear, rockets.currentHeldObject);
+        Assert.Equal(OffensiveTalents.SpiderMeca, manager.offensiveTalent);
+        Assert.Equal(6, StoredInt(rig, SavedKeys.OFFENSIVE_COG));
+    }
+
     /// <summary>Out onto an empty cell, or merged straight onto an equal gear: either way the drop completes and the choice is cleared.</summary>
     [Theory]
     [InlineData(false)]
