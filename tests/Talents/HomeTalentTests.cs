@@ -146,7 +146,7 @@ public class HomeTalentTests
     }
 
     [Fact]
-    public void The_choice_and_its_gear_stay_put_through_a_battle_and_back_home()
+    public void The_choice_and_its_gear_stay_put_through_a_battle_and_back_home_and_through_quitting_in_battle()
     {
         using var rig = new BoardRig();
         var manager = rig.Game.menuHome!.talentManager!;
@@ -162,6 +162,12 @@ public class HomeTalentTests
         Assert.Equal(Tankwright.Core.Game.States.Home, rig.Game.state);
         Assert.Same(gear, rockets.currentHeldObject);
         Assert.Equal(OffensiveTalents.SpiderMeca, manager.offensiveTalent);
+        Assert.Equal(6, StoredInt(rig, SavedKeys.OFFENSIVE_COG));
+
+        // Closed in the middle of the next battle, with home and its talent board hidden.
+        rig.Play();
+        rig.Harness.Quit();
+        Assert.Equal("SpiderMeca", Stored(rig, SavedKeys.OFFENSIVE_TALENT));
         Assert.Equal(6, StoredInt(rig, SavedKeys.OFFENSIVE_COG));
     }
 
