@@ -52,6 +52,7 @@ public static class TalentBoard
     static readonly Lazy<Mesh> iconPlane = new(() => MeshBuilder.Plane(new Vector2(IconSize * K, IconSize * K)));
     static readonly Lazy<Mesh> tagPlane = new(() => MeshBuilder.Plane(new Vector2(0.72f, 0.72f)));
     static readonly Dictionary<int, Mesh> numbers = new();
+    static readonly Dictionary<Sprite, Texture> textures = new();
 
     /// <summary>
     /// Every plate's six colours: 0 border and 1 background when it holds a gear or can take the dragged one, 2 and 3
@@ -161,10 +162,21 @@ public static class TalentBoard
 
     static Material IconMaterial(Sprite sprite) => new(Color.White, "TalentIcon " + sprite.Name)
     {
-        Texture = new Texture(sprite.Width, sprite.Height, FlippedRows(sprite), sprite.Name) { Repeat = false },
+        Texture = IconTexture(sprite),
         Transparent = true,
         Unlit = true,
     };
+
+    /// <summary>The picture as a texture, made once per picture and shared by every build of the board.</summary>
+    static Texture IconTexture(Sprite sprite)
+    {
+        lock (textures)
+        {
+            if (!textures.TryGetValue(sprite, out var texture))
+                textures[sprite] = texture = new Texture(sprite.Width, sprite.Height, FlippedRows(sprite), sprite.Name) { Repeat = false };
+            return texture;
+        }
+    }
 
     /// <summary>The picture's pixels bottom row first: the plane's texture runs from its near edge up.</summary>
     static byte[] FlippedRows(Sprite sprite)
