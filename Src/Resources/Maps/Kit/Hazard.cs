@@ -39,6 +39,8 @@ internal static class Hazard
         string key = "Strip." + a.Style + "." + MathF.Round(length, 1) + "x" + MathF.Round(width, 1) + "." + a.Next();
         var model = KitCache.Model(key, s => DrawStrip(s, a.Theme, length, width));
         a.Batch.Add(model, ArenaBuilder.Pose(mid, yaw));
+        if (Kit.Flow.Flows(a.Style))
+            Kit.Flow.Place(a, StripOutline(length * 0.97f, width * 0.9f, 0f), mid, yaw, length);
         // The hurting parts: the stretches between the gaps.
         var cuts = new List<float> { 0f };
         foreach (float g in gaps.OrderBy(g => g))
