@@ -76,6 +76,36 @@ public class MovingSurfaceTests
         Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("laser scale", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_beam_let_go_leaves_its_parent_stops_rebuilding_and_puts_out_its_effects_when_it_has_both(bool both)
+    {
+        ParticleSystem ps = null!, flash = null!, hit = null!;
+        LaserFX fx = null!;
+        using var h = Bare(s =>
+        {
+            var muzzle = new GameObject("Muzzle", s);
+            var beam = muzzle.AddChild("Beam");
+            ps = beam.AddComponent(new ParticleSystem { RenderMode = ParticleRenderMode.Beam, PlayOnAwake = false, RateOverTime = 0f });
+            flash = beam.AddChild("Flash").AddComponent(new ParticleSystem());
+            hit = beam.AddChild("Hit").AddComponent(new ParticleSystem());
+            fx = beam.AddComponent(new LaserFX { MaxLength = 6f, Flash = new[] { flash }, Hit = both ? new[] { hit } : null });
+        });
+        h.Step(3);
+        Assert.True(flash.IsPlaying && hit.IsPlaying);
+
+        fx.DisablePrepare();
+        fx.MaxLength = 20f;
+        h.Step(3);
+
+        Assert.Null(fx.Transform.Parent);
+        Assert.True(fx.UpdateSaver && fx.startDissovle);
+        Assert.Equal(3, ps.ParticleCount);
+        Assert.Equal(!both, flash.IsPlaying);
+        Assert.Equal(!both, hit.IsPlaying);
+    }
+
     [Fact]
     public void A_scrolling_surface_moves_its_textured_materials_at_its_speed_and_wraps()
     {
