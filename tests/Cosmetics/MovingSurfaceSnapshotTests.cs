@@ -14,7 +14,7 @@ namespace Tankwright.Tests.Cosmetics;
 
 /// <summary>
 /// Each moving surface drawn twice, a second apart, from close by: the treads of a driving classic and heavy tank, the
-/// drone's rotors, the spider's beam, the lava river, the yard's conveyor and the mire. The two pictures must differ
+/// drone's rotors, the spider's beam, the lava river, the yard's conveyor, the mire and the freezing water in the ice. The two pictures must differ
 /// where the surface is, so its motion reaches the screen (the pictures are kept for a look).
 /// </summary>
 [Collection(DisplayCollection.Name)]
@@ -101,7 +101,7 @@ public class MovingSurfaceSnapshotTests
         return scene;
     }
 
-    public static TheoryData<string> Surfaces => new() { "treads", "rotors", "laser", "lava", "conveyor", "mire" };
+    public static TheoryData<string> Surfaces => new() { "treads", "rotors", "laser", "lava", "conveyor", "mire", "water" };
 
     [SkippableTheory]
     [MemberData(nameof(Surfaces))]
@@ -114,6 +114,7 @@ public class MovingSurfaceSnapshotTests
             "lava" => Arena(3, new Vector3(4f, 9f, -9f), new Vector3(2f, 0f, 0f)),
             "conveyor" => Arena(4, new Vector3(8.5f, 4.5f, -27f), new Vector3(5.5f, 0.8f, -21f)),
             "mire" => Arena(5, new Vector3(-8f, 8f, -8.5f), new Vector3(-8f, 0f, 0f)),
+            "water" => Arena(2, new Vector3(5f, 6f, -7.5f), new Vector3(5f, 0f, -2f)),
             _ => Tanks(surface, out drive),
         };
         scene.ScreenSize = new Vector2(W, H);
