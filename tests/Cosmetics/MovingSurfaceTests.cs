@@ -166,6 +166,38 @@ public class MovingSurfaceTests
     }
 
     [Fact]
+    public void The_moving_surfaces_allocate_nothing_per_frame_once_warm()
+    {
+        var scene = new Scene { RethrowFaults = true };
+        Scene.Active = scene;
+        var tank = new GameObject("Tank", scene);
+        var tread = tank.AddChild("Tread");
+        tread.AddComponent(new MeshRenderer(MeshBuilder.Box(Vector3.One), Textured()));
+        tread.AddComponent(new UVMoving { scrollSpeed = 9f, MainObject = tank.Transform, RotationBase = tank.Transform });
+        tank.AddChild("Rotor").AddComponent(new PropellersRotate { SpeedRotate = 1000f });
+        var belt = new GameObject("Belt", scene);
+        belt.AddComponent(new MeshRenderer(MeshBuilder.Box(Vector3.One), Textured()));
+        belt.AddComponent(new ScrollOffsetTexture());
+        var beam = tank.AddChild("Beam");
+        beam.AddComponent(new ParticleSystem { RenderMode = ParticleRenderMode.Beam, PlayOnAwake = false, RateOverTime = 0f, Material = new Material() });
+        beam.AddComponent(new LaserFX { MaxLength = 12f, laserScale = 0.8f });
+
+        void Frame(int i)
+        {
+            tank.Transform.Position = new Vector3(MathF.Sin(i * 0.1f) * 5f, 0f, i * 0.05f);
+            tank.Transform.EulerAngles = new Vector3(0f, i * 3f, 0f);
+            scene.Step(0.02f);
+        }
+
+        for (int i = 0; i < 100; i++)
+            Frame(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 100; i < 300; i++)
+            Frame(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_propeller_turns_about_its_own_up_axis()
     {
         Transform rotor = null!;
