@@ -185,6 +185,8 @@ public class MergeGridCursor : TavBehaviour
         // A part out of a forge slot counted as in it until now: wherever it lands, the slots are stored again.
         if (held.forgeSlot != null)
             GAME?.menuForge?.SlotChanged();
+        // Likewise for a part out of the feeding slot: the slot is stored again once it has landed.
+        _grabbedFromEating?.SlotChanged();
         var grid = currentMergeGrid;
         if (!held.GameObject.IsAlive || grid == null || !_HasCamera())
         {
