@@ -36,7 +36,7 @@ public static class ForgeSet
 
     /// <summary>World size of the rank badge of the level sign, and of the picture of the part in the hopper.</summary>
     const float BadgeScale = 1.15f;
-    const float PictureScale = 1.1f;
+    const float PictureScale = 0.85f;
 
     static readonly SlotType[] order = { SlotType.canon, SlotType.head, SlotType.body, SlotType.wheels };
 
@@ -188,7 +188,7 @@ public static class ForgeSet
         // Where the part sits and where its picture stands, in world units (the gate's scale undone).
         var seat = slotObject.AddChild("parentObject", new Vector3(0f, mouthY, -size.Z * 0.5f));
         seat.Transform.LocalScale = new Vector3(1f / GateScale);
-        var picture = slotObject.AddChild("spriteRender", new Vector3(0f, mouthY + 0.05f, -size.Z * 0.5f));
+        var picture = slotObject.AddChild("spriteRender", new Vector3(0f, mouthY - 0.35f, -size.Z * 0.5f));
         picture.Transform.LocalScale = new Vector3(PictureScale / GateScale);
         picture.AddComponent(new Spinner { DegreesPerSecond = 40f });
 

@@ -36,12 +36,7 @@ public static partial class ScreenLayouts
     {
         const float width = 430f, height = 236f;
         var anchor = WorldAnchor.Create(screen, "dropBubbleManager", bin, new Vector3(-0.35f, 1.9f, 0.9f), new Vector2(width, height), new Vector2(0.78f, 0f));
-        var bubble = Ui.Panel(anchor.Transform, "Bubble", new Color(0.08f, 0.09f, 0.14f, 0.92f), 0, 44);
-        bubble.RaycastTarget = false;
-        bubble.BorderColor = Color.White.WithAlpha(0.9f);
-        bubble.BorderWidth = 5;
-
-        var drops = UiRect.Create("goDrops", bubble.Transform).Stretch().GameObject;
+        var drops = BubblePanel(anchor.Transform, "goDrops", new Vector2(width, height));
         var title = Caption(drops.Transform, "Title", "SHRED FOR", 36, TextAlignment.MiddleCenter);
         title.Color = SignInk;
         title.Rect!.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(width - 40, 48), new Vector2(0.5f, 1));
@@ -62,9 +57,9 @@ public static partial class ScreenLayouts
             entries[i] = new DropBubbleManager.Drops { iDrop = picture, goDrop = cell.GameObject, tDrop = number };
         }
 
-        var none = UiRect.Create("goNoDrops", bubble.Transform).Stretch().GameObject;
-        var nothing = Caption(none.Transform, "Text", "GIVES NOTHING", 42, TextAlignment.MiddleCenter);
-        nothing.Rect!.Stretch(20, 20, 20, 20);
+        var none = BubblePanel(anchor.Transform, "goNoDrops", new Vector2(360, 92));
+        var nothing = Caption(none.Transform, "Text", "GIVES NOTHING", 40, TextAlignment.MiddleCenter);
+        nothing.Rect!.Stretch(20, 10, 20, 10);
         none.SetActive(false);
 
         var manager = anchor.GameObject.AddComponent(new DropBubbleManager
@@ -76,6 +71,17 @@ public static partial class ScreenLayouts
         });
         anchor.GameObject.SetActive(false);
         return manager;
+    }
+
+    /// <summary>A dark rounded bubble with a white rim standing on the bottom edge of <paramref name="parent"/>, its right side kept under the anchor's.</summary>
+    static GameObject BubblePanel(Transform parent, string name, Vector2 size)
+    {
+        var panel = Ui.Panel(parent, name, new Color(0.08f, 0.09f, 0.14f, 0.92f), 0, Math.Min(44f, size.Y * 0.5f));
+        panel.RaycastTarget = false;
+        panel.BorderColor = Color.White.WithAlpha(0.9f);
+        panel.BorderWidth = 5;
+        panel.Rect!.Place(new Vector2(0.78f, 0), Vector2.Zero, size, new Vector2(0.78f, 0));
+        return panel.GameObject;
     }
 
     /// <summary>Bold gold words in a dark pill, pinned over a point of the scene.</summary>

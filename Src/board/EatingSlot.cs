@@ -81,8 +81,11 @@ public class EatingSlot : TavBehaviour
         if (!_changed)
             return;
         _changed = false;
-        _Store(currentHeldObject != null ? (int)kind : -1);
+        _Store(currentHeldObject != null ? _StoredSelf() : -1);
     }
+
+    /// <summary>Whether the slot, empty, would take <paramref name="item"/>.</summary>
+    public bool Accepts(MergeGridObject item) => currentHeldObject == null && item.tier == tier && item.family == family;
 
     /// <summary>Offered a dragged part: taken only when it is the part asked for.</summary>
     public virtual void EquipMaterial(MergeGridObject item)
@@ -106,7 +109,7 @@ public class EatingSlot : TavBehaviour
         item.Transform.LocalEulerAngles = place.EulerAngles;
         item.Transform.LocalScale = new Vector3(ITEM_SCALE);
         _picture?.SetActive(false);
-        _Store((int)kind);
+        _Store(_StoredSelf());
         _ShowUnlock(true);
     }
 
@@ -244,6 +247,9 @@ public class EatingSlot : TavBehaviour
         if (item != null)
             EquipMaterial(item);
     }
+
+    /// <summary>What the store says while this slot holds its part: its kind, when the slot is set for a door's kind.</summary>
+    int _StoredSelf() => RequestedTier(kind) >= 0 ? (int)kind : -1;
 
     void _Store(int storedKind)
     {

@@ -147,7 +147,11 @@ public class MergeGridCursor : TavBehaviour
         }
 
         var position = held.Transform.Position;
-        var wanted = 0.9f * (point + offsetPosHoldedObject - position);
+        var target = point + offsetPosHoldedObject;
+        // Over the feeding slot the board-plane point lies behind the door: a part the slot takes shows at its mouth.
+        if (currentEatingSlot != null && currentEatingSlot.Accepts(held) && currentEatingSlot.parentObject != null)
+            target = currentEatingSlot.parentObject.Position + 0.5f * offsetPosHoldedObject;
+        var wanted = 0.9f * (target - position);
         var step = wanted * (_speedObjectFollowCursor * Time.FixedDeltaTime);
         if (step.LengthSquared() > wanted.LengthSquared())
             step = wanted;
