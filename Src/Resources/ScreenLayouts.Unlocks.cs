@@ -24,7 +24,7 @@ public static partial class ScreenLayouts
             door.rankTag.SetActive(false);
         }
         if (door.needRankBefore != null)
-            door.needRankLabel = Pill(screen, "NeedRankBefore", door.needRankBefore.Transform, new Vector3(0f, 0.62f, -0.3f), new Vector2(470, 68), 34);
+            door.needRankLabel = Pill(screen, "NeedRankBefore", door.needRankBefore.Transform, new Vector3(0f, 0.4f, -0.3f), new Vector2(470, 68), 34);
     }
 
     /// <summary>

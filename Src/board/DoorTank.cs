@@ -39,7 +39,7 @@ public class DoorTank : TavBehaviour
     /// <summary>Shown while the kind before the shown one is still locked.</summary>
     public GameObject? needRankBefore;
 
-    /// <summary>The words under the level sign ("LEVEL 7"), and the tag that carries them, shown with the sign.</summary>
+    /// <summary>The words over the level sign ("LEVEL 7"), or the kind's name when no level is asked, and the tag that carries them.</summary>
     public UiText? rankLabel;
     public GameObject? rankTag;
 
@@ -120,6 +120,10 @@ public class DoorTank : TavBehaviour
         {
             KillRankChilds();
             eatingSlot?.SetFeedable(true);
+            // No level to reach: the tag over the door names the kind behind it instead.
+            if (rankLabel != null)
+                rankLabel.Text = KIND_NAMES[Math.Clamp((int)ShownKind, 0, KIND_NAMES.Length - 1)];
+            rankTag?.SetActive(true);
             return;
         }
         eatingSlot?.SetFeedable(false);
@@ -154,6 +158,8 @@ public class DoorTank : TavBehaviour
     /// <summary>The leaves slide apart; the door is parked again <see cref="OPEN_TO_PARKED"/> seconds later.</summary>
     public virtual void OpenDoors()
     {
+        // The tag named what was behind the leaves: it goes as they part.
+        rankTag?.SetActive(false);
         if (doors.Length > 1)
         {
             doors[1].KillTweens();

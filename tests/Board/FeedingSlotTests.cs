@@ -59,9 +59,8 @@ public sealed class FeedingSlotTests : IDisposable
         var door = Door(rig);
         bool signed = level <= DoorTank.RankNeeded(TankType.biped);
         Assert.Equal(signed ? 1 : 0, door.rankPoint!.ChildCount);
-        Assert.Equal(signed, door.rankTag!.ActiveSelf);
-        if (signed)
-            Assert.Equal("LEVEL 7", door.rankLabel!.Text);
+        Assert.Equal(signed, door.rankBacking!.ActiveSelf);
+        Assert.Equal(signed ? "LEVEL 7" : "WALKER", door.rankLabel!.Text);
         Assert.Equal(4, Slot(rig).tier);
 
         Feed(rig);

@@ -190,12 +190,12 @@ internal static class ForgeArt
     {
         var parts = new List<MeshPart>
         {
-            MeshPart.At(MeshBuilder.Box(new Vector3(4.2f, 4.6f, 0.16f), 0.1f), new(0f, 2.3f, -0.08f), Stripe),
-            MeshPart.At(MeshBuilder.Box(new Vector3(3.9f, 4.3f, 0.2f), 0.08f), new(0f, 2.3f, -0.12f), Dark),
-            MeshPart.At(MeshBuilder.Torus(0.62f, 0.18f, 24, 8), new(0f, 3.85f, -0.35f), SteelLight),
-            MeshPart.At(MeshBuilder.Box(new Vector3(1.9f, 1.45f, 0.4f), 0.16f), new(0f, 3.1f, -0.4f), Color.FromHex("#FFD54A")),
-            MeshPart.At(MeshBuilder.Cylinder(0.17f, 0.1f, 12), new(0f, 3.2f, -0.62f), Dark, new(90f, 0f, 0f)),
-            MeshPart.At(MeshBuilder.Box(new Vector3(0.13f, 0.36f, 0.1f), 0.02f), new(0f, 2.95f, -0.62f), Dark),
+            MeshPart.At(MeshBuilder.Box(new Vector3(4.2f, 3.9f, 0.16f), 0.1f), new(0f, 1.95f, -0.08f), Stripe),
+            MeshPart.At(MeshBuilder.Box(new Vector3(3.9f, 3.6f, 0.2f), 0.08f), new(0f, 1.95f, -0.12f), Dark),
+            MeshPart.At(MeshBuilder.Torus(0.62f, 0.18f, 24, 8), new(0f, 3.25f, -0.35f), SteelLight),
+            MeshPart.At(MeshBuilder.Box(new Vector3(1.9f, 1.45f, 0.4f), 0.16f), new(0f, 2.5f, -0.4f), Color.FromHex("#FFD54A")),
+            MeshPart.At(MeshBuilder.Cylinder(0.17f, 0.1f, 12), new(0f, 2.6f, -0.62f), Dark, new(90f, 0f, 0f)),
+            MeshPart.At(MeshBuilder.Box(new Vector3(0.13f, 0.36f, 0.1f), 0.02f), new(0f, 2.35f, -0.62f), Dark),
         };
         return MeshBuilder.Combine(parts, "DoorLockPlate");
     }
