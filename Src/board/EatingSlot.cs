@@ -49,7 +49,6 @@ public class EatingSlot : TavBehaviour
 
     GameObject? _picture;
     int _pictureKind = -1;
-    bool _changed;
 
     /// <summary>The tier a kind asks for; −1 for the classic tank, which asks for nothing.</summary>
     public static int RequestedTier(TankType kind) => kind switch
@@ -73,16 +72,11 @@ public class EatingSlot : TavBehaviour
             slotCollider.Enabled = on;
     }
 
-    /// <summary>The part in the hand was taken out of this slot and has landed, somewhere: the slot is stored at the end of the frame.</summary>
-    public void SlotChanged() => _changed = true;
-
-    protected override void LateUpdate()
-    {
-        if (!_changed)
-            return;
-        _changed = false;
-        _Store(currentHeldObject != null ? _StoredSelf() : -1);
-    }
+    /// <summary>
+    /// The part in the hand was taken out of this slot and has landed, somewhere (back here, in a cell, merged, shredded):
+    /// the slot is stored as it now stands, in the frame the board is.
+    /// </summary>
+    public void SlotChanged() => _Store(currentHeldObject != null ? _StoredSelf() : -1);
 
     /// <summary>Whether the slot, empty, would take <paramref name="item"/>.</summary>
     public bool Accepts(MergeGridObject item) => currentHeldObject == null && item.tier == tier && item.family == family;

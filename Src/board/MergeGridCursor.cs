@@ -189,8 +189,6 @@ public class MergeGridCursor : TavBehaviour
         // A part out of a forge slot counted as in it until now: wherever it lands, the slots are stored again.
         if (held.forgeSlot != null)
             GAME?.menuForge?.SlotChanged();
-        // Likewise for a part out of the feeding slot: the slot is stored again once it has landed.
-        _grabbedFromEating?.SlotChanged();
         var grid = currentMergeGrid;
         if (!held.GameObject.IsAlive || grid == null || !_HasCamera())
         {
@@ -472,6 +470,13 @@ public class MergeGridCursor : TavBehaviour
     {
         var origin = _grabbedFromEating;
         _grabbedFromEating = null;
+        _PutBack(item, origin);
+        // Wherever it landed (back in the slot, in a cell, merged, shredded), the feeding slot is stored as it now stands.
+        origin?.SlotChanged();
+    }
+
+    void _PutBack(MergeGridObject? item, EatingSlot? origin)
+    {
         if (item == null || !item.GameObject.IsAlive || item is MergeGridObjectMergeable { hasMerged: true })
             return;
         if (item.IsInCell || item.IsInForgeSlot || item.IsInTalentSlot || (currentEatingSlot?.currentHeldObject == item) || origin?.currentHeldObject == item)
@@ -509,6 +514,7 @@ public class MergeGridCursor : TavBehaviour
         _SetHovered(null);
         currentForgeSlot?.StopFeedBackSlot();
         currentForgeSlot = null;
+        _grabbedFromEating?.SlotChanged();
         _grabbedFromEating = null;
         // Nothing is held any more, so nothing is over the trash either.
         canTrash = false;

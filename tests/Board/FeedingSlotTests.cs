@@ -209,20 +209,24 @@ public sealed class FeedingSlotTests : IDisposable
         Assert.Equal(-1, again.Scene.Store.GetInt("EatingSlot1", 99));
     }
 
-    [Fact]
-    public void A_part_taken_out_of_the_slot_merges_on_the_board_and_leaves_the_slot_empty()
+    [Theory]
+    [InlineData(false, 4)]
+    [InlineData(true, 5)]
+    public void A_part_taken_out_of_the_slot_lands_on_the_board_or_merges_there_and_the_slot_is_stored_empty(bool onEqual, int tierAfter)
     {
         using var rig = new BoardRig();
         Level(7);
         rig.Place(MergeFamily.CubeTest, 4, 0, 0);
-        rig.Place(MergeFamily.CubeTest, 4, 3, 1);
+        if (onEqual)
+            rig.Place(MergeFamily.CubeTest, 4, 3, 1);
         Right(rig);
         Feed(rig);
         rig.Harness.Drag(SlotPixel(rig), rig.CellPixel(3, 1), 8);
 
         Assert.False(rig.Cursor.isHoldingObject);
         Assert.Null(Slot(rig).currentHeldObject);
-        Assert.Equal(new[] { (MergeFamily.CubeTest, 5) }, rig.Contents());
+        Assert.Equal(new[] { (MergeFamily.CubeTest, tierAfter) }, rig.Contents());
+        Assert.Equal(tierAfter, rig.Item(3, 1)!.tier);
         Assert.Equal(-1, rig.Scene.Store.GetInt("EatingSlot1", 99));
         Assert.Equal(-1, rig.Scene.Store.GetInt(SavedKeys.FORGE_SLOT_VALUE + 0, -1));
     }
