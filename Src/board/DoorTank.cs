@@ -78,9 +78,6 @@ public class DoorTank : TavBehaviour
     public static bool PreviousUnlocked(TankType kind) =>
         (int)kind <= 1 || (DATAMANAGER?.GetBool(SavedKeys.TANK_TYPE_UNLOCK + ((int)kind - 1), false) ?? false);
 
-    /// <summary>Whether the feeding slot can be fed for <paramref name="kind"/> now.</summary>
-    public static bool CanFeed(TankType kind) => LevelAllows(kind) && PreviousUnlocked(kind);
-
     TankType ShownKind => PLAYER?.tankType ?? TankType.classic;
 
     /// <summary>Brings the door in over the stand, with the signs of what the shown kind still asks for.</summary>
@@ -116,7 +113,7 @@ public class DoorTank : TavBehaviour
     public virtual void InstantiateRankNeeded()
     {
         int r = RankNeeded(ShownKind);
-        if ((DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL) > r)
+        if (LevelAllows(ShownKind))
         {
             KillRankChilds();
             eatingSlot?.SetFeedable(true);

@@ -152,6 +152,11 @@ public class EatingSlot : TavBehaviour
     {
         var grid = GAME?.menuForge?.mergeGrid ?? GridManagerExample.Instance?.grid;
         var item = currentHeldObject;
+        if (item != null && !item.GameObject.IsAlive)
+        {
+            UnequipMaterial();
+            item = null;
+        }
         if (item != null)
         {
             UnequipMaterial();
