@@ -74,6 +74,8 @@ public static partial class ScreenLayouts
             BDestroyAndUnlock = unlock,
             toast = toast,
         });
+        menu.dropBubbleManager = DropBubble(root.Transform, forge?.trashBin);
+        DoorLabels(root.Transform, forge?.doorTank);
         if (forge?.playPoint != null)
         {
             menu.talentTransform = TalentBoard.Build(root.Transform, forge.playPoint.Position, out var talents);

@@ -55,6 +55,9 @@ public class MenuHome : TavBehaviour
     public UiButton? BLeftChange;
     public UiButton? BDestroyAndUnlock;
 
+    /// <summary>The bubble over the trash bin listing the gears a shred would give; shown by the forge.</summary>
+    public DropBubbleManager? dropBubbleManager;
+
     /// <summary>The label of the short message shown under the top bar.</summary>
     public UiText? toast;
 
