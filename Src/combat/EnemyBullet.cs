@@ -1,12 +1,14 @@
 using Tankwright.Platform.Physics;
 using Tankwright.Platform.Tweens;
+using Tankwright.Talents;
 
 namespace Tankwright.Combat;
 
 /// <summary>
 /// A shot of an opponent: its cannon shell, the walker's burst, its talents' shots and mines. It passes through the
 /// opponent that fired it and flies on through the floor; it damages the player's tank, other opponents and trees;
-/// against walls and props it shrinks away. It lives 10 s at most.
+/// against walls and props it shrinks away. It lives 10 s at most. The bricks of its own opponent's rotating shield are
+/// on its side: it passes them as it passes its opponent.
 /// </summary>
 public class EnemyBullet : Projectile
 {
@@ -36,6 +38,7 @@ public class EnemyBullet : Projectile
 
     Action? _expire;
     Action? _shrunk;
+    Action? _arm;
 
     protected override void Start()
     {
@@ -52,7 +55,7 @@ public class EnemyBullet : Projectile
         bool enemy = obj.CompareTag(CombatTags.ENEMY);
         if (tank || enemy || obj.CompareTag(CombatTags.TREE))
         {
-            if (enemy && obj.GetComponent<TankBehaviour>() == enemyTank)
+            if (enemy && (obj.GetComponent<TankBehaviour>() == enemyTank || ShieldBrickEnemy.OwnedBy(obj, enemyTank)))
                 return;
             FireGround();
             InflictDamage(other.Transform);
@@ -96,6 +99,23 @@ public class EnemyBullet : Projectile
         patch.Transform.LocalRotation = PatchTurn;
         patch.Transform.Position += new Vector3(0f, 0.1f, 0f);
         canFireGround = false;
+    }
+
+    /// <summary>It touches nothing for <paramref name="seconds"/> (its collider is off), then reacts again.</summary>
+    public void HoldFire(float seconds)
+    {
+        var collider = GetComponent<Collider>();
+        if (collider == null)
+            return;
+        collider.Enabled = false;
+        InvokeCallback(seconds, _arm ??= Arm);
+    }
+
+    void Arm()
+    {
+        var collider = GetComponent<Collider>();
+        if (collider != null)
+            collider.Enabled = true;
     }
 
     void Expire()

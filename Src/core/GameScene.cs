@@ -57,7 +57,12 @@ public static class GameScene
                 game = gameObject.AddComponent<Game>();
                 gameObject.AddComponent<DevKeys>();
                 new GameObject("DataManager").AddComponent<DataManager>();
-                new GameObject("ResourcesManager").AddComponent(new ResourcesManager { numberMaps = ArenaTemplates.CountRegistered(), ignoreFirstMapRandom = 2 });
+                new GameObject("ResourcesManager").AddComponent(new ResourcesManager
+                {
+                    numberMaps = ArenaTemplates.CountRegistered(),
+                    ignoreFirstMapRandom = 2,
+                    enemyTalents = Content.Talents.EnemyTalents.NewList(),
+                });
                 BuildLight(scene);
                 var cam = BuildCam();
                 PlayerRig.Build();

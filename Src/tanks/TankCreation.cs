@@ -112,7 +112,7 @@ public class TankCreation : TavBehaviour
     /// <summary>The talent system on the spawner draws an offensive and a defensive talent in [min, max).</summary>
     void _SwitchTalent(int min, int max)
     {
-        // Once talents exist: GetComponent<EnemyTalentSystem>()?.SwitchTalent(min, max);
+        GetComponent<Talents.EnemyTalentSystem>()?.SwitchTalent(min, max);
     }
 
     /// <summary>The statistics of every part model left switched on under the spawner, added onto the record's numbers.</summary>
