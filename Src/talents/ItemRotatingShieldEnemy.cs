@@ -4,7 +4,8 @@ namespace Tankwright.Talents;
 
 /// <summary>
 /// The ring of a computer tank's rotating shield, in the battle container: it turns half a turn every 1.5 s for ever
-/// and follows its tank each physics step without turning with it. Its anchors hold up to three bricks. Once its tank
+/// and follows its tank each physics step (and each frame, so it is drawn on the tank rather than a step behind)
+/// without turning with it. Its anchors hold up to three bricks. Once its tank
 /// is dead the ring destroys itself. It makes no sound.
 /// </summary>
 public class ItemRotatingShieldEnemy : TavBehaviour
@@ -43,6 +44,12 @@ public class ItemRotatingShieldEnemy : TavBehaviour
             return;
         }
         Transform.Position = enemyTank.Transform.Position;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (enemyTank != null && !enemyTank.isDead && !enemyTank.IsDestroyed && GameObject.IsAlive)
+            Transform.Position = enemyTank.Transform.Position;
     }
 
     /// <summary>One brick more, three at most: it grows out of a puff of smoke on the first free anchor.</summary>
