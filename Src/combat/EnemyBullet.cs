@@ -7,8 +7,7 @@ namespace Tankwright.Combat;
 /// <summary>
 /// A shot of an opponent: its cannon shell, the walker's burst, its talents' shots and mines. It passes through the
 /// opponent that fired it and flies on through the floor; it damages the player's tank, other opponents and trees;
-/// against walls and props it shrinks away. It lives 10 s at most. The bricks of its own opponent's rotating shield are
-/// on its side: it passes them as it passes its opponent.
+/// against walls and props it shrinks away. It lives 10 s at most.
 /// </summary>
 public class EnemyBullet : Projectile
 {
@@ -55,6 +54,7 @@ public class EnemyBullet : Projectile
         bool enemy = obj.CompareTag(CombatTags.ENEMY);
         if (tank || enemy || obj.CompareTag(CombatTags.TREE))
         {
+            // The bricks of its opponent's own rotating shield are on its side: passed as its opponent is.
             if (enemy && (obj.GetComponent<TankBehaviour>() == enemyTank || ShieldBrickEnemy.OwnedBy(obj, enemyTank)))
                 return;
             FireGround();
