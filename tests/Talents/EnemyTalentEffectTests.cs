@@ -116,6 +116,9 @@ public class EnemyTalentEffectTests
         var orb = CombatTemplates.BulletEnemy.Instantiate(rig.Arena.Game.bin!.Transform, at + new Vector3(0f, 30f, 0f)).GetComponent<EnemyBullet>()!;
         rig.ETS.IsOffensiveUp(orb);
         Assert.False(wave.cdUp);
+        var ring = Assert.Single(rig.Arena.Game.bin!.GetComponentsInChildren<Shockwave>());
+        Assert.Same(tank, ring.enemyFrom);
+        Assert.Equal(tank.Transform.Position, ring.Transform.Position);
         rig.GameSeconds(1f);
 
         Assert.Equal(tank.maxHp, tank.currentHp);
@@ -123,5 +126,31 @@ public class EnemyTalentEffectTests
         var hit = Assert.Single(near.Hits);
         Assert.Equal(Shockwave.ENEMY_DAMAGE, hit.Damage);
         Assert.Same(tank.Transform, hit.From);
+    }
+
+    [Fact]
+    public void A_mine_lies_on_the_floor_5_behind_its_tank_which_passes_over_it_and_it_deals_three_times_the_tanks_damage()
+    {
+        using var rig = EnemyTalentRig.Battle(OffensiveTalents.LandMine, DefensiveTalents.None);
+        var tank = rig.Tank;
+        tank.damageBullet = 1.2f;
+        var t = tank.Transform;
+        var foot = t.Position;
+        rig.GameSeconds(EnemyTalents.LAND_MINE + LandMineTalentEnemy.TOSS_TIME + 0.2f);
+        var mine = Assert.Single(rig.Arena.Game.bin!.GetComponentsInChildren<EnemyBullet>());
+        Assert.True(mine.landMine);
+        Assert.True(Vector3.Distance(foot - t.Forward * LandMineTalentEnemy.BEHIND, mine.Transform.Position) < 0.01f);
+
+        // Its own tank on it: nothing. Another tank's body on it: the blast.
+        tank.rb!.Position = mine.Transform.Position;
+        rig.GameSeconds(0.2f);
+        Assert.True(mine.GameObject.IsAlive);
+        Assert.Equal(tank.maxHp, tank.currentHp);
+        tank.rb.Position = foot;
+        var victim = rig.Receiver(mine.Transform.Position + new Vector3(0.5f, 0f, 0f));
+        rig.GameSeconds(0.2f);
+        var hit = Assert.Single(victim.Hits);
+        Assert.Equal(3.6f, hit.Damage, 4);
+        Assert.False(mine.GameObject.IsAlive);
     }
 }
