@@ -10,20 +10,23 @@ namespace Tankwright.Content.Talents;
 /// </summary>
 public static class EnemyTalents
 {
-    // For the designer: a computer tank fires once every 3 to 8 s (its interval draw plus its aim), and a battle against
-    // an equal tank lasts about 15 s of the player's fire. The charged offensive talents come back about every second
-    // or third shot; the ones that act by themselves are rarer, the rockets (a fixed 15 each) and the mines (which never
-    // expire) the rarest. A shield swallows about one hit in ten of the player's; the heal gives a third back about
-    // once per fight, so a healer lasts about half as long again.
-    public const float FIRE_SHOT = 8f;
+    // For the designer: a computer tank fires once every 3 to 8 s (its interval draw plus its aim), and the player's tank
+    // needs about 15 s for an equal opponent. The charged offensive talents come back about every second or third shot;
+    // the ones that act by themselves are rarer. Three are far stronger than the rest at our health scale (8 to 34): a
+    // fire patch burns 0.25 a physics step, so a tank left standing in one is gone in one to three seconds; a rocket
+    // deals a fixed 15, most of a tank; a heal gives a third back. In duels of two equal tier-3 tanks standing still (12
+    // each, one of them with the talent), the fire shot at 8 s and the heal at 16 s won all 12 with 0.9 and 0.85 of their
+    // health left, the other talents 6 to 12 with 0.2 to 0.4 left; at 14 s and 22 s they still won all 12, with 0.7 left.
+    // So those three come back least often; what keeps the fire shot fair is that tanks on the move drive out of it.
+    public const float FIRE_SHOT = 14f;
     public const float SHOCKWAVE = 9f;
     public const float TRIPLE_SHOT = 9f;
-    public const float ROCKETS = 14f;
+    public const float ROCKETS = 16f;
     public const float LAND_MINE = 12f;
     public const float SHIELD = 9f;
     public const float REFLECT = 12f;
     public const float SPEED_BOOST = 10f;
-    public const float HEAL = 16f;
+    public const float HEAL = 20f;
     public const float ROTATING_SHIELD = 6f;
 
     /// <summary>The rotating shield's brick when its look brings no collider of its own: a slab that stops shots.</summary>
