@@ -4,6 +4,7 @@ using Tankwright.Content.Battle;
 using Tankwright.Content.Combat;
 using Tankwright.Content.Effects;
 using Tankwright.Content.Maps;
+using Tankwright.Content.Talents;
 using Tankwright.Platform.Physics;
 using Tankwright.Platform.Rendering;
 using Tankwright.Platform.Rendering.Rig;
@@ -61,7 +62,7 @@ public static class GameScene
                 {
                     numberMaps = ArenaTemplates.CountRegistered(),
                     ignoreFirstMapRandom = 2,
-                    enemyTalents = Content.Talents.EnemyTalents.NewList(),
+                    enemyTalents = EnemyTalents.NewList(),
                 });
                 BuildLight(scene);
                 var cam = BuildCam();
