@@ -29,6 +29,7 @@ public static class Program
         ("opponents", OpponentsBench.Run),
         ("battle", BattleBench.Run),
         ("autoplay", AutoplayBench.Run),
+        ("unlocks", UnlockBench.Run),
     };
 
     public static int Main(string[] args)

@@ -2,6 +2,7 @@ using Tankwright.Content.Art;
 using Tankwright.Content.Tanks;
 using Tankwright.Platform.Physics;
 using Tankwright.Platform.Rendering;
+using Tankwright.Platform.Rendering.Animation;
 using Tankwright.Platform.Rendering.Effects;
 
 namespace Tankwright.Content;
@@ -24,6 +25,19 @@ public static class ForgeSet
     /// <summary>Scale of the gate: its leaves are drawn 3.56 wide each, and it must close over the stand.</summary>
     const float GateScale = 0.48f;
 
+    /// <summary>The leaves are drawn taller than wide by this much, so the walker stays hidden behind them.</summary>
+    const float LeafStretch = 1.35f;
+
+    /// <summary>Door-unit height of the hopper's foot: above it, a ray through the hopper passes over the forge slots.</summary>
+    const float HopperBase = 2.8f;
+
+    /// <summary>Door-unit height of the level sign's centre.</summary>
+    const float SignHeight = 7.7f;
+
+    /// <summary>World size of the rank badge of the level sign, and of the picture of the part in the hopper.</summary>
+    const float BadgeScale = 1.15f;
+    const float PictureScale = 0.85f;
+
     static readonly SlotType[] order = { SlotType.canon, SlotType.head, SlotType.body, SlotType.wheels };
 
     /// <summary>Border and background, full when occupied and muted when empty, per slot type.</summary>
@@ -43,6 +57,10 @@ public static class ForgeSet
     static readonly Lazy<Mesh> turntable = new(ForgeArt.Turntable);
     static readonly Lazy<Mesh> leafLeft = new(() => ForgeArt.GateLeaf(true));
     static readonly Lazy<Mesh> leafRight = new(() => ForgeArt.GateLeaf(false));
+    static readonly Lazy<Mesh> hopper = new(ForgeArt.Hopper);
+    static readonly Lazy<Mesh> shutter = new(ForgeArt.Shutter);
+    static readonly Lazy<Mesh> lockMesh = new(ForgeArt.LockPlate);
+    static readonly Lazy<Mesh> signPlate = new(ForgeArt.SignPlate);
     static readonly Lazy<Mesh> pad = new(() => ForgeArt.Pad(7.4f, 6.4f));
     static readonly Lazy<Mesh>[] icons =
     {
@@ -131,16 +149,86 @@ public static class ForgeSet
         });
     }
 
+    /// <summary>
+    /// The door and what hangs on it, in door units (the gate's scale makes them world units): the two leaves, the
+    /// feeding hopper across their seam with the picture of the part it asks for in its mouth and two flaps that snap
+    /// shut, the level sign above it, and the padlocked plate that covers the hopper while the kind before is locked.
+    /// The hopper sits high enough that no ray through it also meets a forge slot, so a drop on it never lands there.
+    /// </summary>
     static DoorTank Gate(GameObject root, Vector3 at)
     {
         var gate = root.AddChild("Gate", at);
-        gate.Transform.LocalScale = new Vector3(GateScale, GateScale * 1.35f, GateScale);
+        gate.Transform.LocalScale = new Vector3(GateScale);
         var frame = gate.AddChild("doorParent");
         var right = frame.AddChild("Leaf0", new Vector3(DoorTank.LEAF_X, 0f, 0f));
-        right.AddComponent(new MeshRenderer(leafRight.Value, ArtPalette.Paint));
+        right.AddChild("Mesh").AddComponent(new MeshRenderer(leafRight.Value, ArtPalette.Paint)).Transform.LocalScale = new Vector3(1f, LeafStretch, 1f);
         var left = frame.AddChild("Leaf1", new Vector3(-DoorTank.LEAF_X, 0f, 0f));
-        left.AddComponent(new MeshRenderer(leafLeft.Value, ArtPalette.Paint));
-        var door = gate.AddComponent(new DoorTank { doorParent = frame.Transform, doors = new[] { right.Transform, left.Transform } });
+        left.AddChild("Mesh").AddComponent(new MeshRenderer(leafLeft.Value, ArtPalette.Paint)).Transform.LocalScale = new Vector3(1f, LeafStretch, 1f);
+
+        const float face = -0.13f;
+        var size = ForgeArt.HopperSize;
+        var slotObject = frame.AddChild("EatingSlot", new Vector3(0f, HopperBase, face));
+        slotObject.Layer = BoardLayers.EatingSlot;
+        // The collider takes the hopper and a margin round it, so the part can be let go anywhere on it.
+        var collider = slotObject.AddComponent(new BoxCollider
+        {
+            Size = new Vector3(size.X + 0.6f, size.Y + 1.6f, size.Z + 0.4f),
+            Center = new Vector3(0f, size.Y * 0.5f + 0.5f, -size.Z * 0.5f),
+        });
+        var animator = slotObject.AddComponent(new Animator());
+        slotObject.AddChild("Hopper").AddComponent(new MeshRenderer(hopper.Value, ArtPalette.Paint));
+        float mouthY = size.Y + 0.1f;
+        float half = ForgeArt.MouthSize.X * 0.25f + 0.05f;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var flap = slotObject.AddChild(side < 0f ? "ShutterLeft" : "ShutterRight", new Vector3(side * (ForgeArt.MouthSize.X * 0.5f + half + 0.1f), mouthY, -size.Z * 0.5f));
+            flap.AddComponent(new MeshRenderer(shutter.Value, ArtPalette.Paint));
+            flap.AddComponent(new SlotShutter { closed = new Vector3(side * half, mouthY, -size.Z * 0.5f) });
+        }
+        // Where the part sits and where its picture stands, in world units (the gate's scale undone).
+        var seat = slotObject.AddChild("parentObject", new Vector3(0f, mouthY, -size.Z * 0.5f));
+        seat.Transform.LocalScale = new Vector3(1f / GateScale);
+        var picture = slotObject.AddChild("spriteRender", new Vector3(0f, mouthY - 0.35f, -size.Z * 0.5f));
+        picture.Transform.LocalScale = new Vector3(PictureScale / GateScale);
+        picture.AddComponent(new Spinner { DegreesPerSecond = 40f });
+
+        var sprites = new List<Template?>();
+        foreach (TankType kind in Enum.GetValues<TankType>())
+        {
+            int tier = EatingSlot.RequestedTier(kind);
+            sprites.Add(tier >= 0 ? BoardArt.PartTier(tier) : null);
+        }
+        var eating = slotObject.AddComponent(new EatingSlot
+        {
+            parentObject = seat.Transform,
+            anims = new List<Animator> { animator },
+            sprites = sprites,
+            spriteRender = picture.Transform,
+            slotObj = slotObject,
+            slotCollider = collider,
+            doors = new List<GameObject> { right, left },
+        });
+
+        var rankPoint = frame.AddChild("rankPoint", new Vector3(0f, SignHeight, face - 0.3f));
+        rankPoint.Transform.LocalScale = new Vector3(BadgeScale / GateScale);
+        var backing = frame.AddChild("SignPlate", new Vector3(0f, SignHeight, face));
+        backing.AddComponent(new MeshRenderer(signPlate.Value, ArtPalette.Paint));
+        backing.SetActive(false);
+
+        var lockPlate = frame.AddChild("needRankBefore", new Vector3(0f, HopperBase - 0.35f, face - size.Z - 0.25f));
+        lockPlate.AddComponent(new MeshRenderer(lockMesh.Value, ArtPalette.Paint));
+        lockPlate.SetActive(false);
+
+        var door = gate.AddComponent(new DoorTank
+        {
+            doorParent = frame.Transform,
+            doors = new[] { right.Transform, left.Transform },
+            eatingSlot = eating,
+            rankPoint = rankPoint.Transform,
+            needRankBefore = lockPlate,
+            rankBacking = backing,
+        });
+        eating.doorTank = door;
         frame.Transform.LocalPosition = DoorTank.PARKED;
         frame.SetActive(false);
         return door;

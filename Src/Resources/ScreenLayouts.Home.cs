@@ -10,8 +10,8 @@ public static partial class ScreenLayouts
     /// <summary>
     /// The home overlay. Its base view: a top bar with the rank badge, the nickname field with the rank's name under it
     /// and the settings button; Play, the two tank arrows, the garage button and the unlock button, which the menu moves
-    /// onto the forge. The garage: its own top bar (parked 5000 units up) with a back button, and the talent board, a 3D
-    /// tray kept under this screen so it comes and goes with home.
+    /// onto the forge. The garage: its own top bar (parked 5000 units up) with a back button and the panel telling what
+    /// the chosen talents do, and the talent board, a 3D tray kept under this screen so it comes and goes with home.
     /// </summary>
     public static MenuHome Home(Canvas canvas, ForgeMenu? forge)
     {
@@ -47,12 +47,10 @@ public static partial class ScreenLayouts
         unlock.GameObject.SetActive(false);
         var toast = Toast(baseMenu.Transform);
 
-        var garageBar = TopBar(root.Transform, "garageTopUi", HomeBarHeight);
+        var garageBar = TopBar(root.Transform, "garageTopUi", GarageBarHeight);
         var garageTitle = Caption(garageBar.Transform, "Title", "GARAGE", 84, TextAlignment.MiddleCenter);
-        garageTitle.Rect!.Place(new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(600, 104), new Vector2(0.5f, 1));
-        var garageNote = Caption(garageBar.Transform, "Note", "Talents are on their way: soon a gear dropped here powers up your tank", 34, TextAlignment.MiddleCenter);
-        garageNote.Wrap = true;
-        garageNote.Rect!.Place(new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(760, 84), new Vector2(0.5f, 1));
+        garageTitle.Rect!.Place(new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(600, 104), new Vector2(0.5f, 1));
+        var talentPanel = TalentPanel(garageBar.Transform);
         garageBar.Transform.LocalPosition = new Vector3(0f, MenuHome.GARAGE_BAR_AWAY, 0f);
         var back = IconButton(root.Transform, "bBackGarage", "Back", Orange, 150);
         back.GetComponent<UiRect>()!.Place(new Vector2(0, 1), new Vector2(24, -30), new Vector2(150, 150), new Vector2(0, 1));
@@ -76,8 +74,15 @@ public static partial class ScreenLayouts
             BDestroyAndUnlock = unlock,
             toast = toast,
         });
+        menu.dropBubbleManager = DropBubble(root.Transform, forge?.trashBin);
+        DoorLabels(root.Transform, forge?.doorTank);
         if (forge?.playPoint != null)
-            menu.talentTransform = TalentBoard.Build(root.Transform, forge.playPoint.Position);
+        {
+            menu.talentTransform = TalentBoard.Build(root.Transform, forge.playPoint.Position, out var talents);
+            menu.talentManager = talents;
+            talents.talentDescription = talentPanel;
+            talentPanel.talentManager = talents;
+        }
         return menu;
     }
 

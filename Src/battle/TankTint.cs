@@ -26,6 +26,7 @@ internal sealed class TankTint
     readonly List<Material> _own = new();
     readonly List<Material> _shared = new();
     readonly List<MeshRenderer> _renderers = new();
+    readonly List<Vector2> _sharedOffsets = new();
     Color[] _from = Array.Empty<Color>();
     Color[] _to = Array.Empty<Color>();
     Kind _kind;
@@ -69,6 +70,7 @@ internal sealed class TankTint
                 var copy = material.Clone();
                 copy.Name = material.Name + " (own)";
                 _own.Add(copy);
+                _sharedOffsets.Add(material.TextureOffset);
             }
             renderer.Material = _own[index];
         }
@@ -123,14 +125,22 @@ internal sealed class TankTint
     }
 
     // PERF: each frame of each computer tank; no allocation.
-    /// <summary>Advances the animation by <paramref name="dt"/> seconds and copies the shared materials' moving surfaces.</summary>
+    /// <summary>
+    /// Advances the animation by <paramref name="dt"/> seconds and copies the shared materials' moving surfaces. A texture
+    /// offset is copied only when the shared one moved: a copy whose offset the tank runs itself (its treads) keeps it.
+    /// </summary>
     public void Step(float dt)
     {
         for (int i = 0; i < _own.Count; i++)
         {
             var own = _own[i];
             var shared = _shared[i];
-            own.TextureOffset = shared.TextureOffset;
+            var offset = shared.TextureOffset;
+            if (offset != _sharedOffsets[i])
+            {
+                own.TextureOffset = offset;
+                _sharedOffsets[i] = offset;
+            }
             own.Emission = shared.Emission;
         }
         if (_kind == Kind.None)

@@ -147,7 +147,11 @@ public class MergeGridCursor : TavBehaviour
         }
 
         var position = held.Transform.Position;
-        var wanted = 0.9f * (point + offsetPosHoldedObject - position);
+        var target = point + offsetPosHoldedObject;
+        // Over the feeding slot the board-plane point lies behind the door: a part the slot takes shows at its mouth.
+        if (currentEatingSlot != null && currentEatingSlot.Accepts(held) && currentEatingSlot.parentObject != null)
+            target = currentEatingSlot.parentObject.Position + 0.5f * offsetPosHoldedObject;
+        var wanted = 0.9f * (target - position);
         var step = wanted * (_speedObjectFollowCursor * Time.FixedDeltaTime);
         if (step.LengthSquared() > wanted.LengthSquared())
             step = wanted;
@@ -466,6 +470,13 @@ public class MergeGridCursor : TavBehaviour
     {
         var origin = _grabbedFromEating;
         _grabbedFromEating = null;
+        _PutBack(item, origin);
+        // Wherever it landed (back in the slot, in a cell, merged, shredded), the feeding slot is stored as it now stands.
+        origin?.SlotChanged();
+    }
+
+    void _PutBack(MergeGridObject? item, EatingSlot? origin)
+    {
         if (item == null || !item.GameObject.IsAlive || item is MergeGridObjectMergeable { hasMerged: true })
             return;
         if (item.IsInCell || item.IsInForgeSlot || item.IsInTalentSlot || (currentEatingSlot?.currentHeldObject == item) || origin?.currentHeldObject == item)
@@ -503,6 +514,7 @@ public class MergeGridCursor : TavBehaviour
         _SetHovered(null);
         currentForgeSlot?.StopFeedBackSlot();
         currentForgeSlot = null;
+        _grabbedFromEating?.SlotChanged();
         _grabbedFromEating = null;
         // Nothing is held any more, so nothing is over the trash either.
         canTrash = false;

@@ -14,14 +14,21 @@ namespace Tankwright.Core;
 ///                                                                blank, each edit stored trimmed, at most 15 UTF-16 units of whole
 ///                                                                characters, never empty / name labels, ranking, placement
 /// SoundOn              SoundOn1                bool    true      not used: the sound choice is the services' SOUNDEFFECT1
-/// DefensiveCog, OffensiveCog      + 1          int     0         the talent manager / the talent manager
-/// DefensiveTalent, OffensiveTalent + 1         string  "None"    the talent manager / the talent manager
+/// DefensiveCog, OffensiveCog      + 1          int     0         the talent manager: the tier of the gear in the chosen slot, -1 once
+///                                                                taken out / its first frame, to put a gear of that tier back
+/// DefensiveTalent, OffensiveTalent + 1         string  "None"    the talent manager: the chosen talent's name, "None" once the gear
+///                                                                is taken out (never at quit) / its wake step, ignoring case
 /// MergeGrid0           MergeGrid01             JSON    absent    the board after every change / the board at start and home
+/// EatingSlot           EatingSlot1             int     -1        the feeding slot: the kind (1 … 4) whose part rests in it, -1
+///                                                                none; written when a part comes, lands elsewhere or is
+///                                                                swallowed / the feeding slot when its door shows
 /// PSEUDO               PSEUDO1                 string  "Player"  SetPseudo / GetPseudo
 /// NUMCHARACTER (+ n)   NUMCHARACTER (n) 1      int     -1 (0)    character choice and unlocks
 /// </code>
 /// ChestQueue holds the rewards won but not yet on the board, in the order they come out of the chest:
-/// {"items":[{"tier":0,"famillyType":1},...]}. A reward leaves it in the frame it takes its cell, so the commit that
+/// {"items":[{"tier":0,"famillyType":1},...]}.
+/// A part resting in the feeding slot is always the part its kind asks for, so the kind alone says which part it is.
+/// The commit that swallows it also stores its kind's TankTypeUnlock. A reward leaves it in the frame it takes its cell, so the commit that
 /// writes the board with the item in it also writes the queue without it.
 /// The services keep SOUNDEFFECT1, SOUNDMUSIC1 and VIBRATION1 (1 on, 0 off, default 1) through their own data manager.
 /// SOUNDEFFECT1 is the player's one sound-effect choice: the battle screen's sound button and the settings switch both
@@ -40,4 +47,5 @@ public static class SavedKeys
     public const string DEFENSIVE_TALENT = "DefensiveTalent";
     public const string OFFENSIVE_TALENT = "OffensiveTalent";
     public const string MERGE_GRID = "MergeGrid0";
+    public const string EATING_SLOT = "EatingSlot";
 }

@@ -2,6 +2,7 @@ using Tankwright.Platform.Input;
 using Tankwright.Platform.Timing;
 using Tankwright.Platform.Tweens;
 using Tankwright.Platform.UI;
+using Tankwright.Talents;
 
 namespace Tankwright.Progression;
 
@@ -42,12 +43,18 @@ public class MenuHome : TavBehaviour
     public UiText? textRank;
 
     public Transform? talentTransform;
+
+    /// <summary>The garage's talent board, which keeps the player's choice of talents.</summary>
+    public TalentManager? talentManager;
     public Transform? garageTopUi;
     public GameObject? lockImg;
     public GameObject? buttonsChange;
     public UiButton? BRightChange;
     public UiButton? BLeftChange;
     public UiButton? BDestroyAndUnlock;
+
+    /// <summary>The bubble over the trash bin listing the gears a shred would give; shown by the forge.</summary>
+    public DropBubbleManager? dropBubbleManager;
 
     /// <summary>The label of the short message shown under the top bar.</summary>
     public UiText? toast;

@@ -9,7 +9,7 @@ namespace Tankwright.Tanks;
 /// <summary>
 /// The forge: one tank of the chosen kind turning on its stand and the four part slots that dress it. The slot
 /// tiers are kept in the store under "ForgeSlotValue" + slot number, so they survive switching kinds and restarts.
-/// Locked kinds are shown behind the gate and cannot be taken into battle.
+/// Locked kinds are shown behind the door, with its feeding slot, and cannot be taken into battle.
 /// <para>
 /// Every change of a slot is stored at the end of its frame, in the same commit as the board, so a crash at any
 /// moment finds each part in exactly one place: in a cell, in a slot, or in the hand (which counts as the place it was
@@ -93,6 +93,7 @@ public class ForgeMenu : TavBehaviour
         currentTank = null;
         // Play is the home screen's to open: it waits a moment each time home is shown.
         doorTank?.ResetDoor();
+        doorTank?.eatingSlot?.GiveBack();
         if (tankList.Count > 0)
         {
             currentTank = _CreateTank(0);
@@ -161,6 +162,8 @@ public class ForgeMenu : TavBehaviour
             if (IsUnlocked(n))
             {
                 doorTank?.ResetDoor();
+                // A part left in the feeding slot goes back to the board rather than away with the door.
+                doorTank?.eatingSlot?.GiveBack();
                 smoke?.Play();
                 InstantiateNewTank(n);
                 sound?.PlayEffect("Poof", 0.7f, Rng.Range(0.7f, 1.2f), "", 0.03f);
@@ -170,6 +173,7 @@ public class ForgeMenu : TavBehaviour
             else
             {
                 doorTank?.GetDoor();
+                doorTank?.eatingSlot?.ResetSlot();
                 int index = n;
                 _pendingTank = InvokeCallback(LOCKED_DELAY, () => InstantiateNewTank(index));
                 _SetPlayInteractable(false);
@@ -238,6 +242,7 @@ public class ForgeMenu : TavBehaviour
         }
     }
 
+    /// <summary>A held item came over the bin: the bin swells and the drop preview lists what shredding it would give.</summary>
     public virtual void FeedBackTrash(MergeGridObject item)
     {
         if (binIsScaled || trashBin == null)
@@ -246,6 +251,12 @@ public class ForgeMenu : TavBehaviour
         trashBin.KillTweens();
         trashBin.ScaleTo(1.25f, 0.25f);
         binIsScaled = true;
+        var preview = GAME?.menuHome?.dropBubbleManager;
+        if (preview != null)
+        {
+            preview.GameObject.SetActive(true);
+            preview.ShowDrops(item.family, item.tier);
+        }
     }
 
     public virtual void KillFeedBackTrash()
@@ -255,6 +266,7 @@ public class ForgeMenu : TavBehaviour
         trashBin.KillTweens();
         trashBin.ScaleTo(1f, 0.25f);
         binIsScaled = false;
+        GAME?.menuHome?.dropBubbleManager?.GameObject.SetActive(false);
     }
 
     Tank? _CreateTank(int index)

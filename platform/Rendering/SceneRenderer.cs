@@ -20,7 +20,7 @@ namespace Tankwright.Platform.Rendering;
 /// in world space and needs no conversion.
 /// </para>
 /// </summary>
-public sealed class SceneRenderer : IFrameRenderer
+public sealed partial class SceneRenderer : IFrameRenderer
 {
     const long SweepInterval = 600;
     const float ShadowLift = 0.02f;
@@ -202,6 +202,12 @@ public sealed class SceneRenderer : IFrameRenderer
             var toWorld = ps.Transform.LocalToWorld;
             float scale = local ? ps.EffectScale : 1f;
             var parts = ps.Particles;
+
+            if (ps.RenderMode == ParticleRenderMode.Beam)
+            {
+                DrawBeam(ps, local, toWorld, scale, forward);
+                continue;
+            }
 
             if (ps.RenderMode == ParticleRenderMode.Mesh)
             {

@@ -144,6 +144,36 @@ public class DamageTests
         }
     }
 
+    [Fact]
+    public void A_tanks_treads_run_on_its_own_copy_and_keep_their_scroll_under_its_colours()
+    {
+        using var arena = TwoCardTanks();
+        arena.Play();
+        var tank = arena.Tank(0);
+        var tread = tank.currentTank!.GameObject.GetComponentsInChildren<MeshRenderer>().First(r => r.GameObject.Name == "Tread");
+        var other = arena.Tank(1).currentTank!.GameObject.GetComponentsInChildren<MeshRenderer>().First(r => r.GameObject.Name == "Tread");
+        var run = tread.GetComponent<Tankwright.Cosmetics.UVMoving>()!;
+        var body = tank.currentTank.Transform;
+        float expected = tread.Material!.TextureOffset.Y;
+        int moving = 0;
+        for (int i = 0; i < 90; i++)
+        {
+            var before = body.Position;
+            // The posts hold still; the model drives forward in its spawner's frame.
+            body.LocalPosition += new Vector3(0f, 0f, 0.05f);
+            arena.Step();
+            var moved = body.Position - before;
+            if (moved.Length() <= 0.01f)
+                continue;
+            moving++;
+            expected += (body.InverseTransformDirection(moved).Z >= 0f ? 1f : -1f) * Tankwright.Platform.Testing.SceneHarness.FrameTime * run.scrollSpeed;
+        }
+
+        Assert.True(moving > 30, $"the tank drove in only {moving} frames");
+        Assert.Equal(expected - MathF.Floor(expected), tread.Material.TextureOffset.Y, 2);
+        Assert.NotSame(tread.Material, other.Material);
+    }
+
     static List<Material> Materials(TankBehaviour tank) =>
         tank.currentTank!.GameObject.GetComponentsInChildren<MeshRenderer>().Select(r => r.Material!).Distinct().ToList();
 }

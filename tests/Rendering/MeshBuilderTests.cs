@@ -223,4 +223,41 @@ public class MeshBuilderTests
         Assert.NotEqual(b0, m.Bounds);
         Near(new Vector3(2, 2, 2), m.Bounds.Max);
     }
+
+    [Fact]
+    public void A_belt_closes_on_whole_repeats_and_runs_back_along_its_top_and_forward_along_its_bottom()
+    {
+        var belt = MeshBuilder.Belt(2f, 0.5f, 0.4f, 0.08f, 0.16f);
+        var v = belt.Vertices.ToArray();
+        var n = belt.Normals.ToArray();
+        var uv = belt.Uvs.ToArray();
+        float maxV = 0f;
+        for (int i = 0; i < v.Length; i++)
+            maxV = MathF.Max(maxV, uv[i].Y);
+        // Loop length 4 × 0.75 + π × 0.5 = 4.571, so 29 repeats of about 0.16.
+        Assert.Equal(29f, maxV, 3);
+
+        // v at the ends of the outer face's straight runs (the top's front end is the seam, 0 or 29).
+        float At(float y, float z)
+        {
+            for (int i = 0; i < v.Length; i++)
+            {
+                if (MathF.Abs(n[i].Y * MathF.Sign(y) - 1f) < 1e-3f && MathF.Abs(v[i].Y - y) < 1e-3f && MathF.Abs(v[i].Z - z) < 1e-3f && uv[i].Y < 28.99f)
+                    return uv[i].Y;
+            }
+            throw new InvalidOperationException($"no outer vertex at y {y}, z {z}");
+        }
+        float k = 29f / 4.5708f;
+        Assert.Equal(0f, At(0.25f, 0.75f), 2);
+        Assert.Equal(1.5f * k, At(0.25f, -0.75f), 1);
+        Assert.Equal((1.5f + 0.7854f) * k, At(-0.25f, -0.75f), 1);
+        Assert.Equal((3f + 0.7854f) * k, At(-0.25f, 0.75f), 1);
+        // Every face points the way its vertex normals do.
+        var idx = belt.Indices.ToArray();
+        for (int i = 0; i < idx.Length; i += 3)
+        {
+            var face = Vector3.Cross(v[idx[i + 1]] - v[idx[i]], v[idx[i + 2]] - v[idx[i]]);
+            Assert.True(Vector3.Dot(face, n[idx[i]]) > 0f);
+        }
+    }
 }

@@ -146,6 +146,67 @@ internal static class ForgeArt
         return MeshBuilder.Combine(parts, "GateLeaf");
     }
 
+    /// <summary>Size of the feeding hopper on the door (door units): width, height, and how far it stands out of the door.</summary>
+    public static readonly Vector3 HopperSize = new(3.6f, 2.3f, 1.0f);
+
+    /// <summary>The mouth on the hopper's top: its width and depth.</summary>
+    public static readonly Vector2 MouthSize = new(2.5f, 0.62f);
+
+    /// <summary>
+    /// The feeding hopper on its back bottom centre (it stands out towards -Z): a bright yellow box with a dark mouth on
+    /// its top, a steel rim round the mouth and a row of dark chevrons on its front pointing down into it.
+    /// </summary>
+    public static Mesh Hopper()
+    {
+        var s = HopperSize;
+        var parts = new List<MeshPart>
+        {
+            MeshPart.At(MeshBuilder.Box(s, 0.14f), new(0f, s.Y * 0.5f, -s.Z * 0.5f), Stripe),
+            MeshPart.At(MeshBuilder.Box(new Vector3(MouthSize.X + 0.3f, 0.1f, MouthSize.Y + 0.3f), 0.04f), new(0f, s.Y + 0.02f, -s.Z * 0.5f), Steel),
+            MeshPart.At(MeshBuilder.Box(new Vector3(MouthSize.X, 0.06f, MouthSize.Y), 0.02f), new(0f, s.Y + 0.05f, -s.Z * 0.5f), Dark),
+            MeshPart.At(MeshBuilder.Box(new Vector3(s.X - 0.3f, 0.16f, 0.08f), 0.03f), new(0f, 0.3f, -s.Z - 0.02f), Steel),
+        };
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 0.95f;
+            parts.Add(MeshPart.At(MeshBuilder.Box(new Vector3(0.5f, 0.16f, 0.08f), 0.03f), new(x - 0.16f, 1.35f, -s.Z - 0.02f), Dark, new(0f, 0f, -40f)));
+            parts.Add(MeshPart.At(MeshBuilder.Box(new Vector3(0.5f, 0.16f, 0.08f), 0.03f), new(x + 0.16f, 1.35f, -s.Z - 0.02f), Dark, new(0f, 0f, 40f)));
+        }
+        return MeshBuilder.Combine(parts, "FeedingHopper");
+    }
+
+    /// <summary>One flap of the mouth, half its width, lying on the rim.</summary>
+    public static Mesh Shutter() =>
+        MeshBuilder.Combine(new List<MeshPart>
+        {
+            MeshPart.At(MeshBuilder.Box(new Vector3(MouthSize.X * 0.5f + 0.05f, 0.08f, MouthSize.Y + 0.2f), 0.03f), Vector3.Zero, SteelLight),
+        }, "HopperShutter");
+
+    /// <summary>
+    /// The plate that shuts the hopper while the kind before is locked: a dark steel shield across the hopper with a
+    /// yellow rim and a big gold padlock, on its back bottom centre, facing -Z.
+    /// </summary>
+    public static Mesh LockPlate()
+    {
+        var parts = new List<MeshPart>
+        {
+            MeshPart.At(MeshBuilder.Box(new Vector3(4.2f, 3.9f, 0.16f), 0.1f), new(0f, 1.95f, -0.08f), Stripe),
+            MeshPart.At(MeshBuilder.Box(new Vector3(3.9f, 3.6f, 0.2f), 0.08f), new(0f, 1.95f, -0.12f), Dark),
+            MeshPart.At(MeshBuilder.Torus(0.62f, 0.18f, 24, 8), new(0f, 3.25f, -0.35f), SteelLight),
+            MeshPart.At(MeshBuilder.Box(new Vector3(1.9f, 1.45f, 0.4f), 0.16f), new(0f, 2.5f, -0.4f), Color.FromHex("#FFD54A")),
+            MeshPart.At(MeshBuilder.Cylinder(0.17f, 0.1f, 12), new(0f, 2.6f, -0.62f), Dark, new(90f, 0f, 0f)),
+            MeshPart.At(MeshBuilder.Box(new Vector3(0.13f, 0.36f, 0.1f), 0.02f), new(0f, 2.35f, -0.62f), Dark),
+        };
+        return MeshBuilder.Combine(parts, "DoorLockPlate");
+    }
+
+    /// <summary>The backing of the level sign: a round dark plate with a yellow rim, facing -Z, on its centre.</summary>
+    public static Mesh SignPlate() => MeshBuilder.Combine(new List<MeshPart>
+    {
+        MeshPart.At(MeshBuilder.Cylinder(1.25f, 0.14f, 32), new(0f, 0f, -0.07f), Stripe, new(90f, 0f, 0f)),
+        MeshPart.At(MeshBuilder.Cylinder(1.12f, 0.18f, 32), new(0f, 0f, -0.1f), Dark, new(90f, 0f, 0f)),
+    }, "DoorSignPlate");
+
     /// <summary>The floor pad under the forge: a soft rounded slab a shade lighter than the ground.</summary>
     public static Mesh Pad(float width, float depth) => MeshBuilder.Combine(new List<MeshPart>
     {

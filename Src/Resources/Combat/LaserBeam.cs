@@ -1,3 +1,4 @@
+using Tankwright.Cosmetics;
 using Tankwright.Platform.Physics;
 using Tankwright.Platform.Rendering;
 using Tankwright.Platform.Rendering.Effects;
@@ -5,8 +6,9 @@ using Tankwright.Platform.Rendering.Effects;
 namespace Tankwright.Content.Combat;
 
 /// <summary>
-/// The spider's laser: a white-hot core in a shimmering gold sheath, dipping a little below the muzzle's forward axis,
-/// a flare at the emitter, a glow where it ends and sparks shed along it. Its trigger box reaches from the muzzle to the
+/// The spider's laser: a beam of six segments laid out each physics step (<see cref="LaserFX"/>), a white-hot core in a
+/// shimmering gold glow, dipping a little below the muzzle's forward axis, with a flare and a muzzle glow at the
+/// emitter, a glow where it ends and sparks shed along it. Its trigger box reaches from the muzzle to the
 /// end of the beam and down to the ground a tank stands on, so whatever the beam crosses burns.
 /// </summary>
 public static class LaserBeam
@@ -17,6 +19,14 @@ public static class LaserBeam
     /// <summary>Degrees the beam dips below the muzzle's forward axis, so it strikes the tanks it crosses and ends on the ground.</summary>
     public const float Dip = 6f;
 
+    /// <summary>Half the length of one beam segment: six segments make the beam.</summary>
+    public const float SegmentScale = 1f;
+
+    /// <summary>Thickness of the beam's glow; its white core is a third of it.</summary>
+    public const float BeamWidth = 0.34f;
+
+    static readonly Color BeamColor = Color.FromHex("#FFC93C");
+
     /// <summary>The beam object "Laser" under <paramref name="muzzle"/>, switched off; the tank switches it on to fire.</summary>
     public static GameObject Build(GameObject muzzle)
     {
@@ -26,9 +36,20 @@ public static class LaserBeam
         laser.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 1.7f, Length), Center = new Vector3(0f, -0.45f, Length * 0.5f), IsTrigger = true });
         laser.AddComponent(new LaserDamage());
 
-        CombatArt.Piece(laser, "Core", CombatArt.Disc, CombatArt.LaserCore, new Vector3(0f, 0f, Length * 0.5f), new Vector3(0.055f, Length, 0.055f), new Vector3(90f, 0f, 0f));
-        var sheath = CombatArt.Piece(laser, "Sheath", CombatArt.Disc, CombatArt.LaserGlow, new Vector3(0f, 0f, Length * 0.5f), new Vector3(0.16f, Length, 0.16f), new Vector3(90f, 0f, 0f));
-        sheath.AddComponent(new Flicker { Amount = 0.25f, Speed = 37f });
+        var beam = laser.AddComponent(new ParticleSystem
+        {
+            RenderMode = ParticleRenderMode.Beam,
+            PlayOnAwake = false,
+            Looping = false,
+            RateOverTime = 0f,
+            MaxParticles = 64,
+            Additive = true,
+            BeamWidth = BeamWidth,
+            // Its own material: the beam's end points live on it.
+            Material = new Material(Color.White, "LaserBeam") { Unlit = true, Transparent = true },
+        });
+        laser.AddComponent(new LaserFX { laserScale = SegmentScale, laserColor = BeamColor, MaxLength = Length, laserPS = beam });
+
         var flare = CombatArt.Piece(laser, "Flare", CombatArt.LowSphere, CombatArt.LaserFlare, new Vector3(0f, 0f, 0.05f), new Vector3(0.26f));
         flare.AddComponent(new Flicker { Amount = 0.3f, Speed = 29f, AlongForward = true });
         var tip = CombatArt.Piece(laser, "Tip", CombatArt.LowSphere, CombatArt.LaserFlare, new Vector3(0f, 0f, Length), new Vector3(0.34f));
@@ -57,6 +78,21 @@ public static class LaserBeam
         burn.ColorOverLifetime = CombatArt.FadeTo(Color.White, CombatArt.PlayerDeep);
         burn.SizeOverLifetime = CombatArt.Shrink;
         burn.Additive = true;
+
+        var glint = CombatArt.Stream(laser, "Muzzle", new Vector3(0f, 0f, 0.08f), 40f, 24);
+        glint.Shape = ParticleShape.Sphere;
+        glint.ShapeRadius = 0.05f;
+        glint.StartLifetime = new MinMaxFloat(0.08f, 0.16f);
+        glint.StartSpeed = new MinMaxFloat(0.2f, 0.8f);
+        glint.StartSize = new MinMaxFloat(0.25f, 0.4f);
+        glint.StartColor = new MinMaxColor(CombatArt.PlayerHot, CombatArt.PlayerGlow);
+        glint.ColorOverLifetime = CombatArt.FadeTo(Color.White, CombatArt.PlayerGlow);
+        glint.SizeOverLifetime = CombatArt.Shrink;
+        glint.Additive = true;
+
+        var fx = laser.GetComponent<LaserFX>()!;
+        fx.Flash = new[] { glint };
+        fx.Hit = new[] { burn };
 
         laser.SetActive(false);
         return laser;

@@ -5,8 +5,8 @@ namespace Tankwright.Content.Maps;
 /// <summary>
 /// Dockside Yard: two rows of shipping containers, some stacked two high, split the yard into three asphalt aisles
 /// with gaps to slip between them. A loading dock with two ramps stands in the north-west, fuel tanks in the
-/// north-east, a big pipe lies across the middle aisle, and chemical spills and live fences make some short cuts
-/// painful. Five opponents circle the dock, the north fence, the fuel tanks, the west spill and the south-east spill.
+/// north-east, a big pipe lies across the middle aisle, two running conveyors give low cover by the west aisle and the
+/// south lane, and chemical spills and live fences make some short cuts painful. Five opponents circle the dock, the north fence, the fuel tanks, the west spill and the south-east spill.
 /// </summary>
 internal static class Map4
 {
@@ -52,8 +52,8 @@ internal static class Map4
         a.Barrels(-16f, -3f, 3);
         a.Barrels(20f, 4f, 4);
         a.Barrels(-1f, 25.5f, 2);
-        a.Wall(3f, -21f, 8f, -21f, 1.3f);
-        a.Wall(-26f, 5f, -20f, 5f, 1.3f);
+        a.Conveyor(3f, -21f, 8f, -21f);
+        a.Conveyor(-26f, 5f, -20f, 5f);
 
         a.Tree(-26f, -29.5f);
         a.Tree(-20f, -29.5f, 1.1f);

@@ -1,3 +1,5 @@
+using Tankwright.Platform.Rendering;
+
 namespace Tankwright.Content.Tanks;
 
 /// <summary>
@@ -10,6 +12,11 @@ internal static class ClassicModel
     static readonly Vector3 CanonAt = new(0f, 0.95f, 0.32f);
     static readonly Vector3 MuzzleAt = new(0f, 0.95f, 1.6f);
 
+    /// <summary>The belt round each track: a cleat every 0.16, running at 9.5 cleats a second while the tank drives.</summary>
+    static readonly Mesh Belt = MeshBuilder.Belt(2.16f, 0.55f, 0.45f, 0.085f, 0.16f);
+
+    public const float TreadSpeed = 9.5f;
+
     public static Template Template { get; } = new("TankClassic", Build);
 
     static void Build(GameObject root)
@@ -17,7 +24,11 @@ internal static class ClassicModel
         var head = TankKit.Group(root, "Head", HeadAt, SlotType.head, (n, look) => TankKit.Dress(n, "Classic.Turret", look, Turret));
         var canon = TankKit.Group(root, "Canon", CanonAt, SlotType.canon, (n, look) => TankKit.Dress(n, "Classic.Gun", look, Gun));
         var bottom = TankKit.Group(root, "Bottom", Vector3.Zero, SlotType.body, (n, look) => TankKit.Dress(n, "Classic.Hull", look, Hull));
-        var wheels = TankKit.Group(root, "Wheels", Vector3.Zero, SlotType.wheels, (n, look) => TankKit.Dress(n, "Classic.Tracks", look, Tracks));
+        var wheels = TankKit.Group(root, "Wheels", Vector3.Zero, SlotType.wheels, (n, look) =>
+        {
+            TankKit.Dress(n, "Classic.Tracks", look, Tracks);
+            TankKit.Treads(n, root.Transform, Belt, 0.74f, 0.275f, TreadSpeed);
+        });
         var spawn = root.AddChild("SpawnBullet", MuzzleAt);
         root.AddComponent(new BasicTank
         {

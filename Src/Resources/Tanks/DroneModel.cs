@@ -1,3 +1,4 @@
+using Tankwright.Cosmetics;
 using Tankwright.Platform.Rendering.Animation;
 
 namespace Tankwright.Content.Tanks;
@@ -18,6 +19,9 @@ internal static class DroneModel
 
     /// <summary>Rotor hubs, front right first; neighbours spin opposite ways.</summary>
     static readonly Vector3[] rotors = { new(0.88f, 2.08f, 0.78f), new(-0.88f, 2.08f, 0.78f), new(-0.88f, 2.08f, -0.78f), new(0.88f, 2.08f, -0.78f) };
+
+    /// <summary>Degrees a second the rotors turn: a blur to the eye, not a whole number of half turns a second.</summary>
+    public const float RotorSpeed = 1000f;
 
     public static Template Template { get; } = new("TankDrone", Build);
 
@@ -56,7 +60,7 @@ internal static class DroneModel
         {
             var blade = TankKit.Fixed(node, "Rotor" + i, rotors[i] + new Vector3(0f, 0.12f, 0f), "Drone.Blade", TankPaint.DarkMetal, Blade);
             blade.Transform.LocalEulerAngles = new Vector3(0f, 40f * i, 0f);
-            blade.AddComponent(new Spinner { DegreesPerSecond = (i % 2 == 0 ? 1f : -1f) * 900f, Acceleration = 1800f });
+            blade.AddComponent(new PropellersRotate { SpeedRotate = (i % 2 == 0 ? 1f : -1f) * RotorSpeed });
         }
     }
 

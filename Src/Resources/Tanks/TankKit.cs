@@ -13,6 +13,7 @@ internal static class TankKit
     public const int Looks = PartStats.Tiers + 1;
 
     static readonly Dictionary<(string, int), Mesh?[]> meshes = new();
+    static readonly Dictionary<(Mesh, float, float), Mesh> treads = new();
 
     /// <summary>A part group under <paramref name="root"/> with its 13 looks; <paramref name="model"/> dresses each look's node.</summary>
     public static GameObject Group(GameObject root, string name, Vector3 position, SlotType slot, Action<GameObject, PartLook> model)
@@ -60,6 +61,37 @@ internal static class TankKit
                 node.AddComponent(new MeshRenderer(mesh, material));
         }
         return node;
+    }
+
+    /// <summary>
+    /// The running treads of a look's tracks: one belt per side of <paramref name="belt"/>'s shape, centred on
+    /// (±<paramref name="x"/>, <paramref name="y"/>, 0), drawn as one node "Tread" in the look's own tread material, whose
+    /// cleats run while <paramref name="vehicle"/> drives (forward or back as it goes).
+    /// </summary>
+    public static GameObject Treads(GameObject node, Transform vehicle, Mesh belt, float x, float y, float scrollSpeed)
+    {
+        var tread = node.AddChild("Tread");
+        var mesh = TreadPair(belt, x, y);
+        var renderer = tread.AddComponent(new MeshRenderer(mesh, TankPaint.OwnTread()));
+        tread.AddComponent(new Cosmetics.UVMoving { scrollSpeed = scrollSpeed, rend = renderer, MainObject = vehicle, RotationBase = vehicle });
+        return tread;
+    }
+
+    static Mesh TreadPair(Mesh belt, float x, float y)
+    {
+        lock (treads)
+        {
+            if (!treads.TryGetValue((belt, x, y), out var pair))
+            {
+                pair = MeshBuilder.Combine(new[]
+                {
+                    new MeshPart(belt, Matrix4x4.CreateTranslation(x, y, 0f), Color.White),
+                    new MeshPart(belt, Matrix4x4.CreateTranslation(-x, y, 0f), Color.White),
+                }, belt.Name + ".Pair");
+                treads[(belt, x, y)] = pair;
+            }
+            return pair;
+        }
     }
 
     /// <summary>

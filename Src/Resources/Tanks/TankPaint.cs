@@ -17,6 +17,39 @@ internal static class TankPaint
 
     static readonly Material?[] glows = new Material?[TierLadder.Count];
 
+    /// <summary>
+    /// The tread of a track: dark rubber with a raised cleat across it every texture unit down v, a centre guide gap
+    /// and worn edges. Every track wears its own copy (<see cref="OwnTread"/>), because its cleats run with its tank.
+    /// </summary>
+    public static readonly Material Tread = new(Color.White, "TankTread") { Texture = TreadTexture(), Specular = 0.12f };
+
+    /// <summary>A track's own tread, free to scroll without dragging every other tank's along.</summary>
+    public static Material OwnTread() => Tread.Clone();
+
+    static Texture TreadTexture()
+    {
+        var rubber = Color.FromHex("#2A2C33");
+        var gap = Color.FromHex("#1E2025");
+        var cleat = Color.FromHex("#60646F");
+        var lit = Color.FromHex("#8B909C");
+        var shade = Color.FromHex("#41444C");
+        var tex = Texture.Generate(32, 32, (u, v) =>
+        {
+            bool edge = u < 0.09f || u > 0.91f;
+            bool guide = u > 0.45f && u < 0.55f;
+            if (v < 0.12f || v >= 0.6f)
+                return edge ? gap : rubber;
+            if (edge || guide)
+                return gap;
+            // The cleat's leading face catches the light, its trailing face falls into shadow.
+            if (v < 0.2f)
+                return lit;
+            return v >= 0.52f ? shade : cleat;
+        }, "TankTread");
+        tex.Smooth = false;
+        return tex;
+    }
+
     /// <summary>A glowing trim in the hue of tier <paramref name="tier"/>: its colour pushed to full brightness and lit from within.</summary>
     public static Material Glow(int tier)
     {

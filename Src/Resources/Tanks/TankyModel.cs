@@ -23,6 +23,11 @@ internal static class TankyModel
     static readonly Vector3 CanonAt = new(0f, Base + 1.06f, 0.42f);
     static readonly Vector3 MuzzleAt = new(0f, Base + 1.06f, 1.58f);
 
+    /// <summary>The wide belt round each track: heavier cleats every 0.2, a little slower than the classic's.</summary>
+    static readonly Mesh Belt = MeshBuilder.Belt(2.46f, 0.65f, 0.55f, 0.1f, 0.2f);
+
+    public const float TreadSpeed = 7.5f;
+
     public static Template Template { get; } = new("TankTanky", Build);
 
     static void Build(GameObject root)
@@ -30,7 +35,11 @@ internal static class TankyModel
         var head = TankKit.Group(root, "Head", HeadAt, SlotType.head, (n, look) => TankKit.Dress(n, "Tanky.Turret", look, Turret));
         var canon = TankKit.Group(root, "Canon", CanonAt, SlotType.canon, (n, look) => TankKit.Dress(n, "Tanky.Gun", look, Gun));
         var bottom = TankKit.Group(root, "Bottom", new(0f, Base, 0f), SlotType.body, (n, look) => TankKit.Dress(n, "Tanky.Hull", look, Hull));
-        var wheels = TankKit.Group(root, "Wheels", new(0f, Base, 0f), SlotType.wheels, (n, look) => TankKit.Dress(n, "Tanky.Tracks", look, Tracks));
+        var wheels = TankKit.Group(root, "Wheels", new(0f, Base, 0f), SlotType.wheels, (n, look) =>
+        {
+            TankKit.Dress(n, "Tanky.Tracks", look, Tracks);
+            TankKit.Treads(n, root.Transform, Belt, 0.88f, 0.325f, TreadSpeed);
+        });
         var spawn = root.AddChild("SpawnBullet", MuzzleAt);
         SpikeRing(root);
         root.AddComponent(new TankyTank

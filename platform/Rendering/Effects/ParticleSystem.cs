@@ -101,6 +101,9 @@ public sealed class ParticleSystem : Component, IEffectPart
     /// <summary>Length of a <see cref="ParticleRenderMode.Stretched"/> streak as a multiple of its width, before speed adds to it.</summary>
     public float LengthScale { get; set; } = 2f;
 
+    /// <summary>Thickness of a <see cref="ParticleRenderMode.Beam"/> piece, in the effect's own units.</summary>
+    public float BeamWidth { get; set; } = 0.1f;
+
     /// <summary>Seconds of motion a <see cref="ParticleRenderMode.Stretched"/> streak covers: its length grows by speed × this.</summary>
     public float SpeedScale { get; set; } = 0.05f;
 

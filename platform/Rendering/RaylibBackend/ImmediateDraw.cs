@@ -74,6 +74,24 @@ internal sealed class ImmediateDraw : IDisposable
         Rlgl.End();
     }
 
+    /// <summary>
+    /// Like <see cref="Segment"/>, but textured with the middle column of the soft disc (after <see cref="BeginDiscs"/>):
+    /// full along its length, soft across its width, so pieces laid end to end make one smooth glowing band.
+    /// </summary>
+    public void Streak(Vector3 a0, Vector3 a1, Core.Color ca, Vector3 b0, Vector3 b1, Core.Color cb)
+    {
+        var (r0, g0, bl0, al0) = ca.ToBytes();
+        var (r1, g1, bl1, al1) = cb.ToBytes();
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(r0, g0, bl0, al0);
+        Vertex(a0, 0.5f, 0f);
+        Vertex(a1, 0.5f, 1f);
+        Rlgl.Color4ub(r1, g1, bl1, al1);
+        Vertex(b1, 0.5f, 1f);
+        Vertex(b0, 0.5f, 0f);
+        Rlgl.End();
+    }
+
     static void Vertex(Vector3 p, float u, float v)
     {
         Rlgl.TexCoord2f(u, v);

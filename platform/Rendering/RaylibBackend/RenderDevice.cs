@@ -144,6 +144,8 @@ internal sealed class RenderDevice : IDisposable
 
     public void Segment(Vector3 a0, Vector3 a1, Core.Color ca, Vector3 b0, Vector3 b1, Core.Color cb) => quads.Segment(a0, a1, ca, b0, b1, cb);
 
+    public void Streak(Vector3 a0, Vector3 a1, Core.Color ca, Vector3 b0, Vector3 b1, Core.Color cb) => quads.Streak(a0, a1, ca, b0, b1, cb);
+
     /// <summary>Releases GPU copies not used for <paramref name="maxIdleFrames"/> frames.</summary>
     public void Sweep(long maxIdleFrames)
     {

@@ -139,6 +139,9 @@ internal sealed class ArenaBuilder
     /// <summary>A low wall of cover from (x1, z1) to (x2, z2), in the arena's own style.</summary>
     public void Wall(float x1, float z1, float x2, float z2, float height = 1.7f) => CoverWall.Place(this, x1, z1, x2, z2, height);
 
+    /// <summary>A loading conveyor of cover from (x1, z1) to (x2, z2), its belt running.</summary>
+    public void Conveyor(float x1, float z1, float x2, float z2) => Kit.Conveyor.Place(this, x1, z1, x2, z2);
+
     /// <summary>A raised block to drive onto, with a ramp up each of <paramref name="ramps"/>.</summary>
     public void Plateau(float x, float z, float width, float depth, float height, params RampSide[] ramps) =>
         Kit.Plateau.Place(this, x, z, width, depth, height, ramps);

@@ -23,6 +23,8 @@ internal static class Hazard
         string key = "Pool." + a.Style + "." + MathF.Round(width, 1) + "x" + MathF.Round(depth, 1);
         var model = KitCache.Model(key, s => DrawPool(s, a.Theme, width, depth));
         a.Batch.Add(model, ArenaBuilder.Pose(new Vector3(x, 0f, z), yaw));
+        if (Kit.Flow.Ripples(a.Style))
+            Kit.Flow.PlacePool(a, Outline(a.Style, width, depth, -0.1f), new Vector3(x, 0f, z), yaw, a.Style + "." + MathF.Round(width, 1) + "x" + MathF.Round(depth, 1));
         Moving(a, node, width, depth);
         a.Occupy(x, z, MathF.Max(width, depth) * 0.55f);
     }
@@ -39,6 +41,8 @@ internal static class Hazard
         string key = "Strip." + a.Style + "." + MathF.Round(length, 1) + "x" + MathF.Round(width, 1) + "." + a.Next();
         var model = KitCache.Model(key, s => DrawStrip(s, a.Theme, length, width));
         a.Batch.Add(model, ArenaBuilder.Pose(mid, yaw));
+        if (Kit.Flow.Flows(a.Style))
+            Kit.Flow.Place(a, StripOutline(length * 0.97f, width * 0.9f, 0f), mid, yaw, length, width);
         // The hurting parts: the stretches between the gaps.
         var cuts = new List<float> { 0f };
         foreach (float g in gaps.OrderBy(g => g))
