@@ -31,7 +31,7 @@ public class TalentKeys : TavBehaviour
             Select(null);
             return;
         }
-        if (Progression.MenuKeys.IsTyping(Scene))
+        if (Progression.MenuKeys.KeysQuiet(Scene))
             return;
         if (selected != null && !manager.IsReachable(selected))
             Select(null);
