@@ -41,6 +41,7 @@ public static class ServicePanels
         var panelBts = UiRect.Create("panelBts", card.Transform);
         panelBts.Place(new Vector2(0.5f, 1), new Vector2(0, -210), new Vector2(840, 320), new Vector2(0.5f, 1));
         var (sound, soundState) = Switch(panelBts.Transform, "bSoundEffect", "Sound", Pictures.Named("SoundOn"), -280);
+        var speaker = sound.Transform.Find("IconDisc")!.Find("Icon")!.GameObject.GetComponent<UiImage>();
         var (music, musicState) = Switch(panelBts.Transform, "bSoundMusic", "Music", ServicePictures.MusicIcon, 0);
         var (vibration, vibrationState) = Switch(panelBts.Transform, "bVibration", "Vibration", ServicePictures.VibrationIcon, 280);
         var lang = Ui.Button(panelBts.Transform, "bLang", "EN", Blue, 48);
@@ -77,6 +78,7 @@ public static class ServicePanels
             bSoundMusic = music,
             bVibration = vibration,
             tSoundEffectState = soundState,
+            soundEffectIcon = speaker,
             tSoundMusicState = musicState,
             tVibrationState = vibrationState,
             panelBts = panelBts.GameObject,

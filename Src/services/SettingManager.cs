@@ -46,6 +46,9 @@ public class SettingManager : TavBehaviour
     public UiText? tSoundMusicState;
     public UiText? tVibrationState;
 
+    /// <summary>The speaker on the sound switch, crossed out while sound is off.</summary>
+    public UiImage? soundEffectIcon;
+
     /// <summary>What the privacy button says when no browser could be started.</summary>
     public UiText? tMessage;
 
@@ -116,7 +119,13 @@ public class SettingManager : TavBehaviour
     {
         var config = Config;
         if (config.SoundEffect)
-            _Tint(bSoundEffect, tSoundEffectState, IsOn(SOUNDEFFECT));
+        {
+            bool on = IsOn(SOUNDEFFECT);
+            _Tint(bSoundEffect, tSoundEffectState, on);
+            var speaker = GAME?.vfxManager?.GetSprite(on ? "SoundOn" : "SoundOff");
+            if (soundEffectIcon != null && speaker != null)
+                soundEffectIcon.Sprite = speaker;
+        }
         if (config.SoundMusic)
             _Tint(bSoundMusic, tSoundMusicState, IsOn(SOUNDMUSIC));
         if (config.Vibration)
