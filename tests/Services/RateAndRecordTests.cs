@@ -111,6 +111,8 @@ public class RateAndRecordTests
         rig.Harness.Tap(rig.CellPixel(2, 1));
         rig.Harness.Step();
         Assert.True(service.IsCardShowing);
+        rig.Press(Tankwright.Platform.Input.Key.Enter);                   // Play, behind the card, stays put
+        Assert.Equal(States.Home, rig.Game.state);
         float lived = bubble.totalTimePast;
         rig.Harness.StepSeconds(service.Settings.RewardedSeconds + 0.2f);
         Assert.Equal(lived, bubble.totalTimePast);                         // the game stood still under the card
