@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using Tankwright.Platform.Core;
 using Tankwright.Platform.Data;
@@ -33,6 +34,7 @@ public static class GameHost
     /// <param name="extraFlags">The game's own command-line flags.</param>
     public static int Run(string[] args, Action<Scene> buildScene, Action<HostOptions>? configure = null, IReadOnlyList<HostFlag>? extraFlags = null)
     {
+        StartupTimes.Mark("host run");
         HostOptions options;
         try
         {
@@ -126,13 +128,37 @@ public static class GameHost
         try
         {
             using var devices = options.Headless ? null : WindowHost.UseDeviceBackends();
-            store = options.OpenStore(options.DataDir);
-            scene = new Scene(store) { ScreenSize = new(options.Width, options.Height) };
-            Scene.Active = scene;
-            scene.Build(() => buildScene(scene));
+            FrameLoop Prepare()
+            {
+                // The saved data is opened on a thread of its own while the objects are made; they wake, and read it,
+                // once both are done.
+                var opening = new StoreOpening(options);
+                scene = new Scene(UnopenedStore.Instance) { ScreenSize = new(options.Width, options.Height) };
+                Scene.Active = scene;
+                scene.BeginWakeBatch();
+                try
+                {
+                    buildScene(scene);
+                }
+                finally
+                {
+                    try
+                    {
+                        store = opening.Wait();
+                    }
+                    finally
+                    {
+                        // A store that failed to open leaves the run to end as a failure, with nothing written anywhere.
+                        scene.Store = store ?? new MemoryKeyValueStore();
+                        scene.EndWakeBatch();
+                    }
+                }
+                StartupTimes.Mark("scene built");
+                return new FrameLoop(scene, options, replayer, recorder, stop.Token);
+            }
 
-            var loop = new FrameLoop(scene, options, replayer, recorder, stop.Token);
-            return options.Headless ? new HeadlessHost(options).Run(loop) : new WindowHost(options).Run(loop);
+            // In a window the scene is built while the window opens (see WindowHost.Run).
+            return options.Headless ? new HeadlessHost(options).Run(Prepare()) : new WindowHost(options).Run(Prepare);
         }
         catch (Exception e)
         {
@@ -142,6 +168,42 @@ public static class GameHost
         finally
         {
             Shutdown(scene, recorder, store);
+        }
+    }
+
+    /// <summary>The saved data being opened on a thread of its own; <see cref="Wait"/> hands it over, or throws what the open threw.</summary>
+    sealed class StoreOpening
+    {
+        readonly Thread thread;
+        IKeyValueStore? store;
+        ExceptionDispatchInfo? failure;
+
+        public StoreOpening(HostOptions options)
+        {
+            thread = new Thread(() =>
+            {
+                try
+                {
+                    store = options.OpenStore(options.DataDir);
+                    StartupTimes.Mark("store open");
+                }
+                catch (Exception e)
+                {
+                    failure = ExceptionDispatchInfo.Capture(e);
+                }
+            })
+            {
+                Name = "Save open",
+                IsBackground = true,
+            };
+            thread.Start();
+        }
+
+        public IKeyValueStore Wait()
+        {
+            thread.Join();
+            failure?.Throw();
+            return store!;
         }
     }
 
