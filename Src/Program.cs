@@ -1,3 +1,4 @@
+using Tankwright.Content.Art;
 using Tankwright.Content.Effects;
 using Tankwright.Content.Sounds;
 using Tankwright.Platform.Data;
@@ -19,6 +20,7 @@ public static class Program
             return SoundExport.Run(folder, Console.Out);
         EffectLibrary.PaintInBackground();
         SavedObjects.WarmUpInBackground();
+        TierLadder.PaintInBackground();
         string? summary = null;
         AutoplaySettings? autoplay = null;
         BalanceRun? balance = null;
