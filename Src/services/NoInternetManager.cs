@@ -7,8 +7,8 @@ namespace Tankwright.Services;
 /// The network notice: a small banner at the bottom of the screen while the machine has no network. The game itself
 /// needs none, so the banner only informs; it catches no pointer and blocks nothing. The home screen asks for the check
 /// every frame; the network itself is probed at most once every <see cref="CHECK_INTERVAL"/> seconds of real time, and
-/// between probes the last answer stands, so the per-frame call costs nothing. In a window the probe runs on a worker
-/// thread: the frame that starts it and the frames that read its answer neither wait nor allocate.
+/// between probes the last answer stands, so the per-frame call costs nothing. In the game's runs the probe itself runs
+/// on a worker thread: the frame that starts it and the frames that read its answer neither wait nor allocate.
 /// </summary>
 public class NoInternetManager : TavBehaviour
 {

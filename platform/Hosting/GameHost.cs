@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Tankwright.Platform.Core;
 using Tankwright.Platform.Data;
 using Tankwright.Platform.Diagnostics;
+using Tankwright.Platform.Network;
 using Tankwright.Platform.Scenes;
 
 namespace Tankwright.Platform.Hosting;
@@ -125,6 +126,10 @@ public static class GameHost
 
         IKeyValueStore? store = null;
         Scene? scene = null;
+        // The game's runs ask the system about the network on a worker, never inside a frame; tests stepping a scene of
+        // their own keep the answer on their thread.
+        bool networkInBackground = ReachabilityProbe.InBackgroundByDefault;
+        ReachabilityProbe.InBackgroundByDefault = true;
         try
         {
             using var devices = options.Headless ? null : WindowHost.UseDeviceBackends();
@@ -168,6 +173,7 @@ public static class GameHost
         finally
         {
             Shutdown(scene, recorder, store);
+            ReachabilityProbe.InBackgroundByDefault = networkInBackground;
         }
     }
 

@@ -3,7 +3,6 @@ using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using Tankwright.Platform.Audio;
 using Tankwright.Platform.Diagnostics;
-using Tankwright.Platform.Network;
 using Tankwright.Platform.Rendering;
 using Tankwright.Platform.UI;
 using Tankwright.Platform.UI.Backend;
@@ -39,24 +38,20 @@ internal sealed class WindowHost
     }
 
     /// <summary>
-    /// Points the engine at the window's devices (sound card, system clipboard, the network check on a worker) until the
-    /// returned scope ends. Called before the scene is built, so that nothing made while building settles on the headless
-    /// stand-ins, and undone after the run, so that a later headless scene in the same process is headless again.
+    /// Points the engine at the window's devices (sound card, system clipboard) until the returned scope ends. Called
+    /// before the scene is built, so that nothing made while building settles on the headless stand-ins, and undone
+    /// after the run, so that a later headless scene in the same process is headless again.
     /// </summary>
     public static IDisposable UseDeviceBackends()
     {
         var audio = AudioSystem.DefaultBackendFactory;
         var clipboard = UiEventSystem.DefaultClipboardFactory;
-        bool networkInBackground = ReachabilityProbe.InBackgroundByDefault;
         AudioSystem.DefaultBackendFactory = static () => new RaylibAudioBackend();
         UiEventSystem.DefaultClipboardFactory = static () => new WindowClipboard();
-        // A window's frames are paced: the system's network check goes to a worker rather than into one of them.
-        ReachabilityProbe.InBackgroundByDefault = true;
         return new Restore(() =>
         {
             AudioSystem.DefaultBackendFactory = audio;
             UiEventSystem.DefaultClipboardFactory = clipboard;
-            ReachabilityProbe.InBackgroundByDefault = networkInBackground;
         });
     }
 
@@ -183,6 +178,8 @@ internal sealed class WindowHost
             var size = new Vector2(GetScreenWidth(), GetScreenHeight());
             loop.Scene.ScreenSize = size;
             loop.RunFrame(options.FixedDt ? FixedDelta : GetFrameTime(), input);
+            if (loop.Scene.Time.FrameCount == 1)
+                StartupTimes.Mark("first step");
 
             BeginDrawing();
             ClearBackground(Sky);

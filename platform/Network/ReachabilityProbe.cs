@@ -4,11 +4,11 @@ using Tankwright.Platform.Diagnostics;
 namespace Tankwright.Platform.Network;
 
 /// <summary>
-/// Asks the system whether a network is up. In a window run the question is put on a worker thread of its own, so the
-/// frame that wants an answer neither waits for the system (half a millisecond) nor pays for what it allocates (tens of
-/// kilobytes): it starts a probe with <see cref="TryStart"/>, which only sets a flag, and reads <see cref="IsOnline"/>, the
-/// last answer, a field. Headless runs and tests probe on the calling thread, so the answer is there at once and the
-/// same in every run.
+/// Asks the system whether a network is up. In the game's runs the question is put on a worker thread of its own, so
+/// the frame that wants an answer neither waits for the system (half a millisecond) nor pays for what it allocates
+/// (tens of kilobytes): it starts a probe with <see cref="TryStart"/>, which only sets a flag, and reads
+/// <see cref="IsOnline"/>, the last answer, a field. A scene stepped by a test probes on the calling thread, so the
+/// answer is there at once and the same in every run.
 /// </summary>
 public sealed class ReachabilityProbe : IDisposable
 {
@@ -29,7 +29,7 @@ public sealed class ReachabilityProbe : IDisposable
         this.background = background ?? InBackgroundByDefault;
     }
 
-    /// <summary>Whether new probes work on a worker thread; the window host turns it on for its run.</summary>
+    /// <summary>Whether new probes work on a worker thread; the game host turns it on for its run.</summary>
     public static bool InBackgroundByDefault { get; set; }
 
     /// <summary>The last answer; true until the first one comes.</summary>
