@@ -113,6 +113,7 @@ public static class SideBySideBench
         sceneRenderer.Load();
         ui.Load();
         var samples = new Samples(scenario.Name, WindowFrames);
+        string firstFrame = "";
         for (int f = 0; f < WindowWarmUp + WindowFrames; f++)
         {
             long p = world.StepTicks;
@@ -130,14 +131,17 @@ public static class SideBySideBench
             long t3 = Stopwatch.GetTimestamp();
             if (f >= WindowWarmUp)
                 samples.Add(t1 - t0, world.StepTicks - p, t2 - t1, t3 - t0, GC.GetAllocatedBytesForCurrentThread() - b);
+            if (f == 0)
+                firstFrame = $"its first frame {Us(t3 - t0) / 1000:F1} ms with the glyph atlas's first use: {ui.AtlasReport}";
         }
-        samples.Note = scenario.Describe();
+        samples.Note = scenario.Describe() + "; " + firstFrame;
         return samples;
     }
 
     static void Print(string where, Samples home, Samples battle, bool window)
     {
-        Console.WriteLine($"  {where}: {home.Name}, {home.Note}; {battle.Name}, {battle.Note}");
+        Console.WriteLine($"  {where}: {home.Name}: {home.Note}");
+        Console.WriteLine($"  {new string(' ', where.Length)}  {battle.Name}: {battle.Note}");
         const string Column = "{0,-30}{1,-60}{2}";
         Console.WriteLine(string.Format(Column, "", home.Name, battle.Name));
         Row(Column, "  scene step", home.Step, battle.Step, "µs");
