@@ -20,7 +20,7 @@ public static class Program
             return SoundExport.Run(folder, Console.Out);
         EffectLibrary.PaintInBackground();
         SavedObjects.WarmUpInBackground();
-        TierLadder.PaintInBackground();
+        TierSurfaces.PaintInBackground();
         string? summary = null;
         AutoplaySettings? autoplay = null;
         BalanceRun? balance = null;

@@ -34,6 +34,13 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public Texture2D Page(int index) => pages[index];
 
+    /// <summary>Rasterises the face's glyphs from <paramref name="first"/> to <paramref name="last"/> (those it serves) now.</summary>
+    public void Prepare(FontFace face, int first, int last)
+    {
+        for (int cp = first; cp <= last; cp++)
+            TryGet(face, cp, out _);
+    }
+
     /// <summary>The glyph's place in the atlas, rasterising it now if it is its first use; false when the face does not serve it.</summary>
     public bool TryGet(FontFace face, int codepoint, out AtlasGlyph glyph)
     {

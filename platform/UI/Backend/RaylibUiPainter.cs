@@ -36,6 +36,10 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter
             return;
         loaded = true;
         whiteTexture = Rlgl.GetTextureIdDefault();
+        // Every screen has letters and digits: they are made while the window host waits for the scene to be built, and
+        // the rest when first drawn.
+        atlas.Prepare(UiFont.Regular.Primary, 0x20, 0x7E);
+        atlas.Prepare(UiFont.Bold.Primary, 0x20, 0x7E);
     }
 
     public void Begin(Vector2 screenSize)
