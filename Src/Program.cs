@@ -1,6 +1,8 @@
+using Tankwright.Content.Art;
 using Tankwright.Content.Effects;
 using Tankwright.Content.Sounds;
 using Tankwright.Platform.Data;
+using Tankwright.Platform.Diagnostics;
 using Tankwright.Platform.Hosting;
 
 namespace Tankwright;
@@ -12,10 +14,13 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTimes.Mark("main");
         // Exporting the sounds needs no window, no saved game and no scene.
         if (SoundExport.Requested(args, Flags) is string folder)
             return SoundExport.Run(folder, Console.Out);
         EffectLibrary.PaintInBackground();
+        SavedObjects.WarmUpInBackground();
+        TierSurfaces.PaintInBackground();
         string? summary = null;
         AutoplaySettings? autoplay = null;
         BalanceRun? balance = null;

@@ -201,8 +201,8 @@ public static partial class BattleBench
         Console.WriteLine($"      the stand-ins' firing inside the step: {spawnBytes / (double)frames:F0} bytes and {meanSpawn:F1} µs a frame; {kinds}");
         Console.WriteLine($"      the hits on the player's tank: {hits.Summary(frames)}; one hit's feedback (sound, shake, health bar, red blink) allocates {hitBytes} bytes in {hitUs:F1} µs, " +
             $"so about {hits.Count * hitBytes / (double)frames:F0} bytes a frame");
-        Console.WriteLine($"      the network check every {NoInternetManager.CHECK_INTERVAL:F0} s: {probeBytes} bytes in {probeUs:F0} µs, " +
-            $"{probeBytes / (NoInternetManager.CHECK_INTERVAL * 60f):F0} bytes a frame spread out");
+        Console.WriteLine($"      the system's network check, which the game's runs make on a worker every {NoInternetManager.CHECK_INTERVAL:F0} s at home: " +
+            $"{probeBytes} bytes in {probeUs:F0} µs, none of it in a frame");
     }
 
     static double Us(long ticks) => ticks * 1e6 / Stopwatch.Frequency;

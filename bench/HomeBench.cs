@@ -42,7 +42,7 @@ public static class HomeBench
     }
 
     /// <summary>A part of a high tier in every slot, and the board filled with parts and gears.</summary>
-    static void Dress()
+    internal static void Dress()
     {
         var forge = TavBehaviour.GAME!.menuForge!;
         for (int i = 0; i < forge.slots.Length; i++)

@@ -28,6 +28,7 @@ public static class Program
         ("arenas", ArenaBench.Run),
         ("opponents", OpponentsBench.Run),
         ("battle", BattleBench.Run),
+        ("side", SideBySideBench.Run),
         ("autoplay", AutoplayBench.Run),
         ("unlocks", UnlockBench.Run),
     };

@@ -1,7 +1,9 @@
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using Tankwright.Platform.Core;
 using Tankwright.Platform.Data;
 using Tankwright.Platform.Diagnostics;
+using Tankwright.Platform.Network;
 using Tankwright.Platform.Scenes;
 
 namespace Tankwright.Platform.Hosting;
@@ -33,6 +35,7 @@ public static class GameHost
     /// <param name="extraFlags">The game's own command-line flags.</param>
     public static int Run(string[] args, Action<Scene> buildScene, Action<HostOptions>? configure = null, IReadOnlyList<HostFlag>? extraFlags = null)
     {
+        StartupTimes.Mark("host run");
         HostOptions options;
         try
         {
@@ -123,16 +126,44 @@ public static class GameHost
 
         IKeyValueStore? store = null;
         Scene? scene = null;
+        // The game's runs ask the system about the network on a worker, never inside a frame; tests stepping a scene of
+        // their own keep the answer on their thread.
+        bool networkInBackground = ReachabilityProbe.InBackgroundByDefault;
+        ReachabilityProbe.InBackgroundByDefault = true;
         try
         {
             using var devices = options.Headless ? null : WindowHost.UseDeviceBackends();
-            store = options.OpenStore(options.DataDir);
-            scene = new Scene(store) { ScreenSize = new(options.Width, options.Height) };
-            Scene.Active = scene;
-            scene.Build(() => buildScene(scene));
+            FrameLoop Prepare()
+            {
+                // The saved data is opened on a thread of its own while the objects are made; they wake, and read it,
+                // once both are done.
+                var opening = new StoreOpening(options);
+                scene = new Scene(UnopenedStore.Instance) { ScreenSize = new(options.Width, options.Height) };
+                Scene.Active = scene;
+                scene.BeginWakeBatch();
+                try
+                {
+                    buildScene(scene);
+                }
+                finally
+                {
+                    try
+                    {
+                        store = opening.Wait();
+                    }
+                    finally
+                    {
+                        // A store that failed to open leaves the run to end as a failure, with nothing written anywhere.
+                        scene.Store = store ?? new MemoryKeyValueStore();
+                        scene.EndWakeBatch();
+                    }
+                }
+                StartupTimes.Mark("scene built");
+                return new FrameLoop(scene, options, replayer, recorder, stop.Token);
+            }
 
-            var loop = new FrameLoop(scene, options, replayer, recorder, stop.Token);
-            return options.Headless ? new HeadlessHost(options).Run(loop) : new WindowHost(options).Run(loop);
+            // In a window the scene is built while the window opens (see WindowHost.Run).
+            return options.Headless ? new HeadlessHost(options).Run(Prepare()) : new WindowHost(options).Run(Prepare);
         }
         catch (Exception e)
         {
@@ -142,6 +173,43 @@ public static class GameHost
         finally
         {
             Shutdown(scene, recorder, store);
+            ReachabilityProbe.InBackgroundByDefault = networkInBackground;
+        }
+    }
+
+    /// <summary>The saved data being opened on a thread of its own; <see cref="Wait"/> hands it over, or throws what the open threw.</summary>
+    sealed class StoreOpening
+    {
+        readonly Thread thread;
+        IKeyValueStore? store;
+        ExceptionDispatchInfo? failure;
+
+        public StoreOpening(HostOptions options)
+        {
+            thread = new Thread(() =>
+            {
+                try
+                {
+                    store = options.OpenStore(options.DataDir);
+                    StartupTimes.Mark("store open");
+                }
+                catch (Exception e)
+                {
+                    failure = ExceptionDispatchInfo.Capture(e);
+                }
+            })
+            {
+                Name = "Save open",
+                IsBackground = true,
+            };
+            thread.Start();
+        }
+
+        public IKeyValueStore Wait()
+        {
+            thread.Join();
+            failure?.Throw();
+            return store!;
         }
     }
 

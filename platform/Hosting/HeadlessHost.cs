@@ -27,7 +27,10 @@ internal sealed class HeadlessHost
         if (options.FixedDt)
         {
             while (!loop.IsDone)
+            {
                 loop.RunFrame((float)FrameSeconds, null);
+                StartupTimes.FirstFrame();
+            }
             return loop.ExitCode;
         }
 
@@ -39,6 +42,7 @@ internal sealed class HeadlessHost
             WaitUntil(clock, due);
             double now = clock.Elapsed.TotalSeconds;
             loop.RunFrame((float)(now - previous), null);
+            StartupTimes.FirstFrame();
             previous = now;
             due += FrameSeconds;
             // After a stall start the schedule again rather than racing to catch up.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using Tankwright.Platform.Audio;
 using Tankwright.Platform.Diagnostics;
@@ -59,11 +60,20 @@ internal sealed class WindowHost
         public void Dispose() => undo();
     }
 
-    public int Run(FrameLoop loop)
+    /// <summary>
+    /// Opens the window and runs the loop that <paramref name="prepare"/> makes. Opening the window (the display
+    /// connection, the GL context, the default shader) and building the scene (the saved data, every object of the
+    /// first screen) share nothing, so the scene is built on a worker thread meanwhile; the first frame waits for both.
+    /// A failure of the build is thrown here, on the calling thread, once the window is open.
+    /// </summary>
+    public int Run(Func<FrameLoop> prepare)
     {
+        var build = new SceneBuild(prepare);
+        FrameLoop? loop = null;
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         InitWindow(options.Width, options.Height, Title);
+        StartupTimes.Mark("window open");
         try
         {
             if (!IsWindowReady())
@@ -83,6 +93,7 @@ internal sealed class WindowHost
                 try
                 {
                     r.Load();
+                    StartupTimes.Mark(r.GetType().Name + " loaded");
                 }
                 catch (Exception e)
                 {
@@ -90,12 +101,15 @@ internal sealed class WindowHost
                 }
             }
 
+            loop = build.Wait();
             return Loop(loop);
         }
         finally
         {
+            // Whatever happened, the worker is done with the scene before anyone else touches it.
+            build.Join();
             // The quit step runs while the window still exists, so a last save or sound can still use it.
-            loop.Scene.Quit();
+            loop?.Scene.Quit();
             foreach (var r in renderers)
             {
                 try
@@ -113,6 +127,44 @@ internal sealed class WindowHost
         }
     }
 
+    /// <summary>The scene's build on a thread of its own, with a main thread's stack.</summary>
+    sealed class SceneBuild
+    {
+        readonly Thread thread;
+        FrameLoop? loop;
+        ExceptionDispatchInfo? failure;
+
+        public SceneBuild(Func<FrameLoop> prepare)
+        {
+            thread = new Thread(() =>
+            {
+                try
+                {
+                    loop = prepare();
+                }
+                catch (Exception e)
+                {
+                    failure = ExceptionDispatchInfo.Capture(e);
+                }
+            }, 8 * 1024 * 1024)
+            {
+                Name = "Scene build",
+                IsBackground = true,
+            };
+            thread.Start();
+        }
+
+        public void Join() => thread.Join();
+
+        /// <summary>The built loop, once the build is over; its failure, thrown again.</summary>
+        public FrameLoop Wait()
+        {
+            thread.Join();
+            failure?.Throw();
+            return loop!;
+        }
+    }
+
     int Loop(FrameLoop loop)
     {
         var input = new RaylibInput();
@@ -126,6 +178,8 @@ internal sealed class WindowHost
             var size = new Vector2(GetScreenWidth(), GetScreenHeight());
             loop.Scene.ScreenSize = size;
             loop.RunFrame(options.FixedDt ? FixedDelta : GetFrameTime(), input);
+            if (loop.Scene.Time.FrameCount == 1)
+                StartupTimes.Mark("first step");
 
             BeginDrawing();
             ClearBackground(Sky);
@@ -146,6 +200,7 @@ internal sealed class WindowHost
             if (last && options.ScreenshotPath != null && !WriteScreenshot(options.ScreenshotPath))
                 exit = GameHost.ExitFailure;
             EndDrawing();
+            StartupTimes.FirstFrame();
         }
         return exit == GameHost.ExitOk ? loop.ExitCode : exit;
     }

@@ -75,26 +75,6 @@ public sealed class UiFont
 
     internal FontFace Primary => faces[0];
 
-    /// <summary>Every face of every chain loaded so far (each once), for the window host's atlases.</summary>
-    internal static IReadOnlyList<FontFace> AllFaces
-    {
-        get
-        {
-            _ = Regular;
-            _ = Bold;
-            var list = new List<FontFace>();
-            foreach (var chain in new[] { regular!, bold! })
-            {
-                foreach (var f in chain.faces)
-                {
-                    if (!list.Contains(f))
-                        list.Add(f);
-                }
-            }
-            return list;
-        }
-    }
-
     /// <summary>Index in the chain of the face that draws <paramref name="codepoint"/>, or -1 for the box.</summary>
     internal int FaceFor(int codepoint)
     {

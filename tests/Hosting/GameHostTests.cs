@@ -179,6 +179,54 @@ public class GameHostTests
         Assert.Null(Scene.Active);
     }
 
+    sealed class SaveReader : Component
+    {
+        public int SeenAtWake = -1;
+
+        protected internal override void Wake() => SeenAtWake = Scene.Store.GetInt("level", 0);
+    }
+
+    [Fact]
+    public void The_save_opens_while_the_objects_are_made_and_is_theirs_from_their_wake_step_on()
+    {
+        var store = new SpyStore();
+        store.SetInt("level", 7);
+        SaveReader? reader = null;
+        string? tooEarly = null;
+        var (exit, _) = QuietHost.Run("--headless --frames 1 --fixed-dt", scene =>
+        {
+            reader = new GameObject("Reader").AddComponent<SaveReader>();
+            try
+            {
+                scene.Store.GetInt("level", 0);
+            }
+            catch (InvalidOperationException e)
+            {
+                tooEarly = e.Message;
+            }
+        }, o => o.OpenStore = _ =>
+        {
+            // A slow disk: the objects are made before the save is open.
+            Thread.Sleep(100);
+            return store;
+        });
+        Assert.Equal(GameHost.ExitOk, exit);
+        Assert.Equal(7, reader!.SeenAtWake);
+        Assert.Contains("while the scene was being built", tooEarly);
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_opened_ends_the_run_with_1_and_the_objects_never_see_it()
+    {
+        SaveReader? reader = null;
+        var (exit, log) = QuietHost.Run("--headless --frames 3 --fixed-dt", _ => reader = new GameObject("Reader").AddComponent<SaveReader>(),
+            o => o.OpenStore = _ => throw new IOException("the disk is gone"));
+        Assert.Equal(GameHost.ExitFailure, exit);
+        Assert.Contains(log, e => e.Level == LogLevel.Error && e.Text.Contains("the disk is gone", StringComparison.Ordinal));
+        Assert.Equal(0, reader!.SeenAtWake);
+        Assert.Null(Scene.Active);
+    }
+
     /// <summary>Asks the host to end the run in its <see cref="Quitter.AtFrame"/>th frame.</summary>
     sealed class Quitter : Component
     {

@@ -97,6 +97,22 @@ public class WindowHostTests
         Assert.InRange(UiWindowProbe.CountColours(shot), 400, int.MaxValue);
     }
 
+    [SkippableFact]
+    public void A_build_that_throws_while_the_window_opens_ends_the_run_with_1_and_closes_the_window()
+    {
+        display.Require();
+        SceneSnapshot.Close();
+        var (exit, log) = QuietHost.Run("--frames 3 --fixed-dt --seed 5", scene =>
+        {
+            new GameObject("Half built", scene);
+            throw new InvalidOperationException("no arena");
+        });
+        Assert.Equal(GameHost.ExitFailure, exit);
+        Assert.Contains(log, e => e.Text.Contains("no arena", StringComparison.Ordinal));
+        Assert.False(UiWindowProbe.IsOpen);
+        Assert.Null(Scene.Active);
+    }
+
     static void BuildLitScene(Scene scene)
     {
         var cam = new GameObject("Camera", scene);

@@ -10,7 +10,7 @@ namespace Tankwright.Platform.UI.Drawing;
 /// </summary>
 internal interface IUiPainter : IDisposable
 {
-    /// <summary>Builds the font atlases; called once the window exists.</summary>
+    /// <summary>Gets ready to draw; called once the window exists. Glyphs are made when first asked for.</summary>
     void Load();
 
     void Begin(Vector2 screenSize);

@@ -3,8 +3,9 @@ using Tankwright.Platform.Diagnostics;
 namespace Tankwright.Platform.UI.Text;
 
 /// <summary>
-/// One font file of a <see cref="UiFont"/> chain, limited to the characters it is asked to serve. The window host builds one
-/// glyph atlas per face from exactly <see cref="AtlasCodepoints"/>, so "the face has it" means the same thing headless.
+/// One font file of a <see cref="UiFont"/> chain, limited to the characters it is asked to serve. The window's glyph atlas
+/// rasterises only codepoints of <see cref="AtlasCodepoints"/> (what <see cref="Covers"/> says yes to), so "the face has
+/// it" means the same thing headless.
 /// </summary>
 internal sealed class FontFace
 {
