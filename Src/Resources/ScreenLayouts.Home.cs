@@ -78,6 +78,7 @@ public static partial class ScreenLayouts
         });
         if (forge?.playPoint != null)
             menu.talentTransform = TalentBoard.Build(root.Transform, forge.playPoint.Position);
+        menu.talentManager ??= root.AddComponent(new Tankwright.Talents.TalentManager());
         return menu;
     }
 

@@ -44,6 +44,9 @@ public class MenuHome : TavBehaviour
     public UiText? textRank;
 
     public Transform? talentTransform;
+
+    /// <summary>The garage's talent choice, read by the battle.</summary>
+    public Tankwright.Talents.TalentManager? talentManager;
     public Transform? garageTopUi;
     public GameObject? lockImg;
     public GameObject? buttonsChange;

@@ -100,11 +100,11 @@ public class AutoplayRunTests
 
         var lines = File.ReadAllLines(Path.Combine(dir, "out", "balance.csv"));
         Assert.Equal(3, lines.Length);
-        Assert.Equal("level,map,kind,result,placement,duration,damageDealt,damageTaken,shotsFired", lines[0]);
+        Assert.Equal("level,map,kind,result,placement,duration,damageDealt,damageTaken,shotsFired,offensiveTalent,defensiveTalent,offensiveActs,defensiveActs", lines[0]);
         foreach (var line in lines[1..])
         {
             var f = Fields(line);
-            Assert.Equal(9, f.Length);
+            Assert.Equal(13, f.Length);
             Assert.True(int.Parse(f[0], CultureInfo.InvariantCulture) >= 1, line);
             Assert.Matches("^Map[0-9]+$", f[1]);
             Assert.Equal("classic", f[2]);
@@ -151,7 +151,7 @@ public class AutoplayRunTests
             comma.NumberFormat.NumberDecimalSeparator = ",";
             comma.NumberFormat.NumberGroupSeparator = ".";
             CultureInfo.CurrentCulture = comma;
-            Assert.Equal("12,\"Map, the \"\"big\"\" one\",shellSpider,lose,4,83.46,12.5,7,31", BalanceRun.Format(line));
+            Assert.Equal("12,\"Map, the \"\"big\"\" one\",shellSpider,lose,4,83.46,12.5,7,31,None,None,0,0", BalanceRun.Format(line));
         }
         finally
         {

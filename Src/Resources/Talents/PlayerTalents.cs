@@ -1,0 +1,76 @@
+using Tankwright.Content.Combat;
+using Tankwright.Talents;
+
+namespace Tankwright.Content.Talents;
+
+/// <summary>
+/// The player's ten talents as the talent system offers them: each value's template and its recharge time.
+/// <para>
+/// The cooldowns are set against each other so that none is the obvious pick (see the balance notes in the
+/// closing comment of <see cref="CoolDowns"/>): talents that wait for a shot or a hit recharge faster than those that
+/// act alone, since they can be wasted by a miss or need the tank to fire at all; big single strokes (the heal, the
+/// shockwave) are the slowest.
+/// </para>
+/// </summary>
+public static class PlayerTalents
+{
+    /// <summary>Seconds of recharge per talent.</summary>
+    public static class CoolDowns
+    {
+        public const float FireShot = 6f;
+        public const float DoubleDamage = 5f;
+        public const float Shockwave = 12f;
+        public const float SpiderMeca = 9f;
+        public const float LandMine = 7f;
+        public const float Shield = 8f;
+        public const float Reflect = 9f;
+        public const float SpeedBoost = 10f;
+        public const float Heal = 18f;
+        public const float RotatingShield = 7f;
+    }
+
+    static Template Of<T>(string name, Func<T> make) where T : Talent => new(name, root => root.AddComponent(make()));
+
+    static readonly Template fireShot = Of("FireShotTalent", () => new FireShotTalent { fx = TalentLooks.Aura(OffensiveTalents.FireShot) });
+    static readonly Template shockwave = Of("ShockWaveTalent", () => new ShockWaveTalent { ShockWave = CombatTemplates.PlayerShockwave });
+    static readonly Template doubleDamage = Of("TripleBulletTalent", () => new TripleBulletTalent { fx = TalentLooks.Aura(OffensiveTalents.DoubleDamage), bulletCopy = CombatTemplates.PlayerShell });
+    static readonly Template rockets = Of("RocketTalent", () => new RocketTalent { missileCopy = TalentShots.Rocket });
+    static readonly Template landMine = Of("LandMineTalent", () => new LandMineTalent { landMineCopy = TalentShots.Mine });
+    static readonly Template shield = Of("TParryShield", () => new TParryShield { fx = TalentLooks.Aura(DefensiveTalents.Shield) });
+    static readonly Template reflect = Of("ShieldReflect", () => new ShieldReflect { fx = TalentLooks.Aura(DefensiveTalents.Reflect), bullet = TalentShots.ReflectBolt });
+    static readonly Template speedBoost = Of("SpeedUpTalent", () => new SpeedUpTalent { fx = TalentLooks.Aura(DefensiveTalents.SpeedBoost) });
+    static readonly Template heal = Of("HealTalent", () => new HealTalent { fx = TalentLooks.Aura(DefensiveTalents.Heal) });
+    static readonly Template rotatingShield = Of("RotatingShield", () => new RotatingShield { fx = Ring });
+
+    /// <summary>The ring of the rotating shield, with its three anchors and the brick it hangs on them.</summary>
+    public static Template Ring { get; } = new("RotatingShieldRing", root =>
+    {
+        TalentLooks.BuildRing(root);
+        var ring = root.AddComponent(new ItemRotatingShield { brick = Brick });
+        for (int i = 0; i < 3; i++)
+            ring.parentsBricks.Add(root.Transform.Find("Anchor" + i)!);
+    });
+
+    /// <summary>One brick of the player's ring: the opponents' shots break it, the player's pass through.</summary>
+    public static Template Brick { get; } = new("ShieldBrick", root =>
+    {
+        root.Tag = CombatTags.PLAYER_SHIELD;
+        TalentLooks.BuildBrick(root);
+        root.AddComponent(new ShieldBrick());
+    });
+
+    /// <summary>A fresh list, one entry per talent value.</summary>
+    public static List<TalentTemplate> All() => new()
+    {
+        new(fireShot, OffensiveTalents.FireShot, DefensiveTalents.None, CoolDowns.FireShot),
+        new(shockwave, OffensiveTalents.Shockwave, DefensiveTalents.None, CoolDowns.Shockwave),
+        new(doubleDamage, OffensiveTalents.DoubleDamage, DefensiveTalents.None, CoolDowns.DoubleDamage),
+        new(rockets, OffensiveTalents.SpiderMeca, DefensiveTalents.None, CoolDowns.SpiderMeca),
+        new(landMine, OffensiveTalents.LandMine, DefensiveTalents.None, CoolDowns.LandMine),
+        new(shield, OffensiveTalents.None, DefensiveTalents.Shield, CoolDowns.Shield),
+        new(reflect, OffensiveTalents.None, DefensiveTalents.Reflect, CoolDowns.Reflect),
+        new(speedBoost, OffensiveTalents.None, DefensiveTalents.SpeedBoost, CoolDowns.SpeedBoost),
+        new(heal, OffensiveTalents.None, DefensiveTalents.Heal, CoolDowns.Heal),
+        new(rotatingShield, OffensiveTalents.None, DefensiveTalents.RotatingShield, CoolDowns.RotatingShield),
+    };
+}
