@@ -4,7 +4,7 @@ namespace Tankwright.Talents;
 
 /// <summary>
 /// Charged until the next hit, which it swallows and returns: a bullet of twice the tank's damage leaves the muzzle
-/// toward the attacker.
+/// toward the attacker, at the height of its body.
 /// </summary>
 public class ShieldReflect : Talent
 {
@@ -33,7 +33,10 @@ public class ShieldReflect : Talent
             var shot = bullet.Instantiate(GAME?.bin?.Transform, muzzle.Position, muzzle.Rotation);
             if (from != null && from.GameObject.IsAlive)
             {
-                var toward = from.Position - muzzle.Position;
+                // At the attacker's body, the muzzle's height over its origin: its origin lies on the floor, and a
+                // bolt aimed there would meet the ground at its feet.
+                var aim = from.Position + new Vector3(0f, muzzle.Position.Y - player.Transform.Position.Y, 0f);
+                var toward = aim - muzzle.Position;
                 if (toward.LengthSquared() > 1e-6f)
                     shot.Transform.Rotation = Transform.LookRotation(Vector3.Normalize(toward), Vector3.UnitY);
             }
