@@ -17,6 +17,9 @@ public class RocketTalent : Talent
 
     public Template? missileCopy;
 
+    /// <summary>The mark on the floor where each rocket will land, shown while it flies.</summary>
+    public Template? landingMark;
+
     protected override void Start() => offTalent = OffensiveTalents.SpiderMeca;
 
     public override void Activation()
@@ -35,6 +38,11 @@ public class RocketTalent : Talent
                     b.damage = player.damageBullet;
                 var landing = at + AroundPlayer(number, forward, right) - new Vector3(0f, BELOW_FLOOR, 0f);
                 rocket.Transform.JumpTo(landing, ARC_HEIGHT, 1, FLIGHT_TIME).SetEase(Ease.Linear);
+                if (landingMark != null)
+                {
+                    var mark = landingMark.Instantiate(GAME?.bin?.Transform, landing + new Vector3(0f, BELOW_FLOOR, 0f), Quaternion.Identity);
+                    Destroy(mark, FLIGHT_TIME);
+                }
             }
         }
         Acted();

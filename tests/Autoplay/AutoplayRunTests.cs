@@ -124,6 +124,10 @@ public class AutoplayRunTests
     [InlineData(GameHost.ExitUsage, "--autoplay", "--battles", "two")]
     [InlineData(GameHost.ExitUsage, "--autoplay", "--battle-limit", "-3")]
     [InlineData(GameHost.ExitUsage, "--autoplay", "--battle-limit", "NaN")]
+    [InlineData(GameHost.ExitUsage, "--talents", "FireShot,Heal")]
+    [InlineData(GameHost.ExitUsage, "--autoplay", "--talents", "FireShot")]
+    [InlineData(GameHost.ExitUsage, "--autoplay", "--talents", "Heal,FireShot")]
+    [InlineData(GameHost.ExitUsage, "--autoplay", "--talents", "1,4")]
     [InlineData(GameHost.ExitFailure, "--autoplay", "--battles", "1", "--balance", "{dir}/b.csv/in/a/file")]
     public void A_bad_autoplay_command_line_stops_before_anything_runs(int expected, params string[] args)
     {

@@ -34,7 +34,7 @@ public static class PlayerTalents
     static readonly Template fireShot = Of("FireShotTalent", () => new FireShotTalent { fx = TalentLooks.Aura(OffensiveTalents.FireShot) });
     static readonly Template shockwave = Of("ShockWaveTalent", () => new ShockWaveTalent { ShockWave = CombatTemplates.PlayerShockwave });
     static readonly Template doubleDamage = Of("TripleBulletTalent", () => new TripleBulletTalent { fx = TalentLooks.Aura(OffensiveTalents.DoubleDamage), bulletCopy = CombatTemplates.PlayerShell });
-    static readonly Template rockets = Of("RocketTalent", () => new RocketTalent { missileCopy = TalentShots.Rocket });
+    static readonly Template rockets = Of("RocketTalent", () => new RocketTalent { missileCopy = TalentShots.Rocket, landingMark = TalentShots.LandingMark });
     static readonly Template landMine = Of("LandMineTalent", () => new LandMineTalent { landMineCopy = TalentShots.Mine });
     static readonly Template shield = Of("TParryShield", () => new TParryShield { fx = TalentLooks.Aura(DefensiveTalents.Shield) });
     static readonly Template reflect = Of("ShieldReflect", () => new ShieldReflect { fx = TalentLooks.Aura(DefensiveTalents.Reflect), bullet = TalentShots.ReflectBolt });

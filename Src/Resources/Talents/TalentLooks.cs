@@ -37,9 +37,9 @@ public static class TalentLooks
     static readonly Material FireHalo = new(Fire.WithAlpha(0.45f), "TalentFireHalo") { Unlit = true, Transparent = true };
     static readonly Material GoldBand = new(CombatArt.PlayerGlow, "TalentGoldBand") { Unlit = true };
     static readonly Material GoldHalo = new(CombatArt.PlayerGlow.WithAlpha(0.35f), "TalentGoldHalo") { Unlit = true, Transparent = true };
-    static readonly Material ShieldDome = new(Guard.WithAlpha(0.22f), "TalentShieldDome") { Unlit = true, Transparent = true };
+    static readonly Material ShieldDome = new(Guard.WithAlpha(0.34f), "TalentShieldDome") { Unlit = true, Transparent = true };
     static readonly Material ShieldRim = new(GuardHot.WithAlpha(0.9f), "TalentShieldRim") { Unlit = true, Transparent = true };
-    static readonly Material MirrorDome = new(Mirror.WithAlpha(0.24f), "TalentMirrorDome") { Unlit = true, Transparent = true };
+    static readonly Material MirrorDome = new(Mirror.WithAlpha(0.32f), "TalentMirrorDome") { Unlit = true, Transparent = true };
     static readonly Material MirrorBand = new(MirrorHot.WithAlpha(0.95f), "TalentMirrorBand") { Unlit = true, Transparent = true };
     static readonly Material RushRing = new(Rush.WithAlpha(0.75f), "TalentRushRing") { Unlit = true, Transparent = true };
     static readonly Material MendRing = new(Mend.WithAlpha(0.8f), "TalentMendRing") { Unlit = true, Transparent = true };
@@ -52,6 +52,9 @@ public static class TalentLooks
     static readonly Material MineShell = new(Color.FromHex("#3A4150"), "TalentMine") { Specular = 0.6f };
     static readonly Material MineBand = new(CombatArt.PlayerGlow, "TalentMineBand") { Specular = 0.6f, Emission = Color.FromHex("#5C3A00") };
     static readonly Material MineLight = new(Color.FromHex("#FF3B2E"), "TalentMineLight") { Unlit = true };
+    static readonly Material MineWarning = new(Color.FromHex("#FF3B2E").WithAlpha(0.6f), "TalentMineWarning") { Unlit = true, Transparent = true };
+    static readonly Material TargetMark = new(Fire.WithAlpha(0.75f), "TalentTargetMark") { Unlit = true, Transparent = true };
+    static readonly Material EnemyTargetMark = new(CombatArt.EnemyGlow.WithAlpha(0.75f), "TalentEnemyTargetMark") { Unlit = true, Transparent = true };
     static readonly Material EnemyTint = new(CombatArt.EnemyGlow, "TalentEnemyBand") { Unlit = true };
 
     static readonly Lazy<Mesh> brickMesh = new(() => MeshBuilder.Box(BrickSize, 0.12f));
@@ -60,7 +63,7 @@ public static class TalentLooks
         MeshPart.At(MeshBuilder.Cylinder(0.2f, 1f, 12, MeshPivot.Center, Shading.Smooth), Vector3.Zero, Color.White, new Vector3(90f, 0f, 0f)),
         MeshPart.At(MeshBuilder.Cone(0.2f, 0.45f, 12, MeshPivot.Base, Shading.Smooth), new Vector3(0f, 0f, 0.5f), Color.White, new Vector3(90f, 0f, 0f))));
     static readonly Lazy<Mesh> finMesh = new(() => MeshBuilder.Box(new Vector3(0.7f, 0.05f, 0.3f), 0.02f));
-    static readonly Lazy<Mesh> mineMesh = new(() => MeshBuilder.Cylinder(0.6f, 0.22f, 20, MeshPivot.Center, Shading.Smooth));
+    static readonly Lazy<Mesh> mineMesh = new(() => MeshBuilder.Cylinder(0.75f, 0.26f, 20, MeshPivot.Center, Shading.Smooth));
     static readonly Lazy<Mesh> pipMesh = new(() => MeshBuilder.Combine(
         MeshPart.At(MeshBuilder.Cylinder(0.14f, 0.4f, 12, MeshPivot.Center, Shading.Smooth), Vector3.Zero, Color.White, new Vector3(90f, 0f, 0f)),
         MeshPart.At(MeshBuilder.Cone(0.14f, 0.26f, 12, MeshPivot.Base, Shading.Smooth), new Vector3(0f, 0f, 0.2f), Color.White, new Vector3(90f, 0f, 0f))));
@@ -188,7 +191,8 @@ public static class TalentLooks
     static void Dome(GameObject look, Material skin, Material rim, Color hot, Color glow)
     {
         CombatArt.Piece(look, "Dome", CombatArt.LowSphere, skin, new Vector3(0f, 0.5f, 0f), new Vector3(2.6f, 2.1f, 2.6f));
-        CombatArt.Piece(look, "Rim", CombatArt.Ring, rim, new Vector3(0f, 0.15f, 0f), new Vector3(2.55f, 2f, 2.55f));
+        CombatArt.Piece(look, "Rim", CombatArt.Ring, rim, new Vector3(0f, 0.15f, 0f), new Vector3(2.55f, 2.5f, 2.55f));
+        CombatArt.Piece(look, "Band", CombatArt.Ring, rim, new Vector3(0f, 1.75f, 0f), new Vector3(1.75f, 1.5f, 1.75f));
         var shimmer = CombatArt.Stream(look, "Shimmer", new Vector3(0f, 0.9f, 0f), 14f, 24);
         shimmer.Shape = ParticleShape.Sphere;
         shimmer.ShapeRadius = 2.2f;
@@ -208,25 +212,23 @@ public static class TalentLooks
             var trail = look.AddChild(side < 0 ? "TrailLeft" : "TrailRight", new Vector3(side * 0.85f, 0.45f, -1.2f));
             trail.AddComponent(new TrailRenderer
             {
-                StartWidth = 0.55f,
+                StartWidth = 0.7f,
                 EndWidth = 0f,
-                Lifetime = 0.45f,
+                Lifetime = 0.6f,
                 MinVertexDistance = 0.2f,
-                Additive = true,
-                ColorGradient = CombatArt.FadeTo(GuardHot, Rush),
+                ColorGradient = Gradient.Between(Rush, Guard.WithAlpha(0f)),
             });
         }
-        var wind = CombatArt.Stream(look, "Wind", new Vector3(0f, 0.8f, -0.6f), 30f, 40);
-        wind.SimulationSpace = SimulationSpace.World;
-        wind.Shape = ParticleShape.Box;
-        wind.ShapeBoxSize = new Vector3(2.2f, 1.2f, 1.5f);
-        wind.StartLifetime = new MinMaxFloat(0.2f, 0.35f);
-        wind.StartSpeed = 0f;
-        wind.StartSize = new MinMaxFloat(0.12f, 0.2f);
-        wind.StartColor = new MinMaxColor(GuardHot, Rush);
-        wind.RenderMode = ParticleRenderMode.Stretched;
-        wind.LengthScale = 6f;
-        wind.Additive = true;
+        var sparks = CombatArt.Stream(look, "Sparks", new Vector3(0f, 0.5f, -1.2f), 26f, 40);
+        sparks.SimulationSpace = SimulationSpace.World;
+        sparks.Shape = ParticleShape.Box;
+        sparks.ShapeBoxSize = new Vector3(1.8f, 0.6f, 0.4f);
+        sparks.StartLifetime = new MinMaxFloat(0.3f, 0.5f);
+        sparks.StartSpeed = 0f;
+        sparks.StartSize = new MinMaxFloat(0.25f, 0.4f);
+        sparks.StartColor = new MinMaxColor(Rush, Guard);
+        sparks.ColorOverLifetime = CombatArt.FadeTo(Color.White, Guard);
+        sparks.SizeOverLifetime = CombatArt.Shrink;
         CombatArt.Piece(look, "Ring", CombatArt.Ring, RushRing, new Vector3(0f, 0.1f, 0f), new Vector3(1.9f, 1f, 1.9f));
         look.AddComponent(new AuraMotion { Breathe = 0.08f, BobPeriod = 0.35f });
     }
@@ -293,9 +295,9 @@ public static class TalentLooks
         CombatArt.Piece(look, "Flame", CombatArt.LowSphere, enemy ? CombatArt.EnemyHalo : FireHalo, new Vector3(0f, 0f, -0.7f), new Vector3(0.22f, 0.22f, 0.4f)).AddComponent(new Flicker { Amount = 0.3f });
         look.AddComponent(new TrailRenderer
         {
-            StartWidth = 0.35f,
-            EndWidth = 0f,
-            Lifetime = 0.5f,
+            StartWidth = 0.45f,
+            EndWidth = 0.05f,
+            Lifetime = 0.9f,
             MinVertexDistance = 0.25f,
             Additive = true,
             ColorGradient = CombatArt.FadeTo(hot, deep),
@@ -304,7 +306,7 @@ public static class TalentLooks
         smoke.SimulationSpace = SimulationSpace.World;
         smoke.Shape = ParticleShape.Sphere;
         smoke.ShapeRadius = 0.1f;
-        smoke.StartLifetime = new MinMaxFloat(0.5f, 0.9f);
+        smoke.StartLifetime = new MinMaxFloat(1.1f, 1.6f);
         smoke.StartSpeed = new MinMaxFloat(0.1f, 0.4f);
         smoke.StartSize = new MinMaxFloat(0.35f, 0.55f);
         smoke.StartColor = new MinMaxColor(new Color(0.9f, 0.9f, 0.9f, 0.55f), new Color(0.7f, 0.68f, 0.66f, 0.45f));
@@ -314,16 +316,32 @@ public static class TalentLooks
     }
 
     /// <summary>
+    /// Where a rocket will come down: a ring and a cross on the floor that turn and throb while it flies; the owner
+    /// removes it when the rocket lands.
+    /// </summary>
+    public static void BuildTargetMark(GameObject mark, bool enemy)
+    {
+        var paint = enemy ? EnemyTargetMark : TargetMark;
+        var look = mark.AddChild("Mark", new Vector3(0f, 0.06f, 0f));
+        CombatArt.Piece(look, "Outer", CombatArt.Ring, paint, Vector3.Zero, new Vector3(2.4f, 1.2f, 2.4f));
+        CombatArt.Piece(look, "Inner", CombatArt.Ring, paint, Vector3.Zero, new Vector3(1.1f, 1.2f, 1.1f));
+        CombatArt.Piece(look, "BarA", CombatArt.Disc, paint, Vector3.Zero, new Vector3(0.09f, 0.02f, 1.7f));
+        CombatArt.Piece(look, "BarB", CombatArt.Disc, paint, Vector3.Zero, new Vector3(1.7f, 0.02f, 0.09f));
+        look.AddComponent(new AuraMotion { Spin = -90f, Breathe = 0.12f, BobPeriod = 0.4f });
+    }
+
+    /// <summary>
     /// A mine lying on the floor: a squat dark disc with a gold band and a blinking red light. Its origin is 0.5 below
     /// the floor, where it is laid, so the look sits 0.5 up.
     /// </summary>
     public static void BuildMine(GameObject mine, bool enemy)
     {
-        var look = mine.AddChild("Mine", new Vector3(0f, 0.55f, 0f));
+        var look = mine.AddChild("Mine", new Vector3(0f, 0.64f, 0f));
         look.AddComponent(new MeshRenderer(mineMesh.Value, MineShell));
-        CombatArt.Piece(look, "Band", CombatArt.Ring, enemy ? EnemyTint : MineBand, Vector3.Zero, new Vector3(0.62f, 1.6f, 0.62f));
-        CombatArt.Piece(look, "Light", CombatArt.LowSphere, MineLight, new Vector3(0f, 0.14f, 0f), new Vector3(0.14f)).AddComponent(new Flicker { Amount = 0.8f, Speed = 6f });
-        var blink = CombatArt.Stream(look, "Blink", new Vector3(0f, 0.2f, 0f), 2f, 4);
+        CombatArt.Piece(look, "Band", CombatArt.Ring, enemy ? EnemyTint : MineBand, Vector3.Zero, new Vector3(0.78f, 1.8f, 0.78f));
+        CombatArt.Piece(look, "Light", CombatArt.LowSphere, MineLight, new Vector3(0f, 0.16f, 0f), new Vector3(0.18f)).AddComponent(new Flicker { Amount = 0.8f, Speed = 6f });
+        CombatArt.Piece(look, "Warning", CombatArt.Ring, MineWarning, new Vector3(0f, -0.08f, 0f), new Vector3(1.6f, 1.5f, 1.6f)).AddComponent(new AuraMotion { Breathe = 0.15f, BobPeriod = 0.7f, PopTime = 0f });
+        var blink = CombatArt.Stream(look, "Blink", new Vector3(0f, 0.25f, 0f), 2f, 4);
         blink.StartLifetime = 0.3f;
         blink.StartSpeed = 0f;
         blink.StartSize = 0.9f;

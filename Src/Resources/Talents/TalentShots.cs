@@ -21,6 +21,9 @@ public static class TalentShots
         TalentLooks.BuildRocket(root, enemy: false);
     }) { Recycle = true };
 
+    /// <summary>Where a rocket will land, on the floor.</summary>
+    public static Template LandingMark { get; } = new("TalentLandingMark", root => TalentLooks.BuildTargetMark(root, enemy: false));
+
     /// <summary>A mine: explosive, tossed by a jump and lying on the floor until a tank or a tree touches it.</summary>
     public static Template Mine { get; } = new("TalentMine", root =>
     {
