@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Tankwright.Content.Talents;
 using Tankwright.Core;
 using Tankwright.Platform.Diagnostics;
 using Tankwright.Platform.Hosting;
@@ -55,8 +56,9 @@ public class PlayerTalentRecordTests
         float duration = float.Parse(f[5], CultureInfo.InvariantCulture);
         int rockets = int.Parse(f[11], CultureInfo.InvariantCulture);
         int bricks = int.Parse(f[12], CultureInfo.InvariantCulture);
-        // Rockets every 9 s and a brick every 7 s, from the start of the battle.
-        Assert.Equal((int)(duration / 9f), rockets);
-        Assert.Equal((int)(duration / 7f), bricks);
+        // One volley of rockets and one brick per cooldown from the start of the battle (a brick only while fewer than
+        // three stand, and the bot's ring is shot at: at least one, and never more than one per cooldown).
+        Assert.Equal((int)(duration / PlayerTalents.CoolDowns.SpiderMeca), rockets);
+        Assert.InRange(bricks, duration >= PlayerTalents.CoolDowns.RotatingShield ? 1 : 0, (int)(duration / PlayerTalents.CoolDowns.RotatingShield));
     }
 }

@@ -17,16 +17,16 @@ public static class PlayerTalents
     /// <summary>Seconds of recharge per talent.</summary>
     public static class CoolDowns
     {
-        public const float FireShot = 6f;
-        public const float DoubleDamage = 5f;
-        public const float Shockwave = 12f;
-        public const float SpiderMeca = 9f;
-        public const float LandMine = 7f;
-        public const float Shield = 8f;
-        public const float Reflect = 9f;
-        public const float SpeedBoost = 10f;
-        public const float Heal = 18f;
-        public const float RotatingShield = 7f;
+        public const float FireShot = 16f;
+        public const float DoubleDamage = 2f;
+        public const float Shockwave = 16f;
+        public const float SpiderMeca = 3.5f;
+        public const float LandMine = 8f;
+        public const float Shield = 14f;
+        public const float Reflect = 15f;
+        public const float SpeedBoost = 5f;
+        public const float Heal = 30f;
+        public const float RotatingShield = 3.5f;
     }
 
     static Template Of<T>(string name, Func<T> make) where T : Talent => new(name, root => root.AddComponent(make()));

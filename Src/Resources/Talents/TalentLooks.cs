@@ -43,7 +43,7 @@ public static class TalentLooks
     static readonly Material MirrorBand = new(MirrorHot.WithAlpha(0.95f), "TalentMirrorBand") { Unlit = true, Transparent = true };
     static readonly Material RushRing = new(Rush.WithAlpha(0.75f), "TalentRushRing") { Unlit = true, Transparent = true };
     static readonly Material MendRing = new(Mend.WithAlpha(0.8f), "TalentMendRing") { Unlit = true, Transparent = true };
-    static readonly Material MendColumn = new(Mend.WithAlpha(0.18f), "TalentMendColumn") { Unlit = true, Transparent = true };
+    static readonly Material MendColumn = new(Mend.WithAlpha(0.28f), "TalentMendColumn") { Unlit = true, Transparent = true };
     static readonly Material RingTrack = new(Guard.WithAlpha(0.3f), "TalentRingTrack") { Unlit = true, Transparent = true };
     static readonly Material BrickSteel = new(Color.FromHex("#5C8FD6"), "TalentBrick") { Specular = 0.8f, Emission = Color.FromHex("#0E2C5A") };
     static readonly Material BrickEdge = new(GuardHot, "TalentBrickEdge") { Unlit = true };
@@ -90,6 +90,8 @@ public static class TalentLooks
     static void _Offensive(GameObject root, OffensiveTalents talent)
     {
         var look = root.AddChild("Look");
+        // Big enough to read at a glance from the battle camera, over a tank about 2 m wide.
+        look.Transform.LocalScale = new Vector3(1.45f);
         switch (talent)
         {
             case OffensiveTalents.FireShot:
@@ -143,15 +145,18 @@ public static class TalentLooks
         look.AddComponent(new AuraMotion { Spin = 120f, Bob = 0.18f });
     }
 
-    /// <summary>Three brass shells fanned out over the tank, noses forward, in a gold halo.</summary>
+    /// <summary>Three brass shells standing in a fan over the tank, noses up, in a gold halo.</summary>
     static void ShellFan(GameObject look)
     {
         for (int i = 0; i < 3; i++)
         {
-            float yaw = (i - 1) * 25f;
-            var pip = look.AddChild("Shell" + i, new Vector3(MathF.Sin(yaw * Euler.Deg2Rad) * 0.5f, 0f, MathF.Cos(yaw * Euler.Deg2Rad) * 0.5f - 0.3f));
-            pip.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
-            pip.AddComponent(new MeshRenderer(pipMesh.Value, CombatArt.ShellBrass));
+            float tilt = (i - 1) * 28f;
+            var pip = look.AddChild("Shell" + i, new Vector3((i - 1) * 0.42f, i == 1 ? 0.12f : 0f, 0f));
+            pip.Transform.LocalEulerAngles = new Vector3(0f, 0f, -tilt);
+            pip.Transform.LocalScale = new Vector3(1.3f);
+            var shell = pip.AddChild("Body");
+            shell.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+            shell.AddComponent(new MeshRenderer(pipMesh.Value, CombatArt.ShellBrass));
         }
         CombatArt.Piece(look, "Halo", CombatArt.LowSphere, GoldHalo, new Vector3(0f, 0f, 0.1f), new Vector3(0.9f, 0.4f, 0.75f));
         CombatArt.Piece(look, "Band", CombatArt.Ring, GoldBand, new Vector3(0f, -0.25f, 0f), new Vector3(0.85f, 1.2f, 0.85f));
@@ -245,9 +250,9 @@ public static class TalentLooks
         motes.StartSpeed = new MinMaxFloat(0.2f, 0.6f);
         motes.GravityModifier = -0.5f;
         motes.StartSize = new MinMaxFloat(0.3f, 0.55f);
-        motes.StartColor = new MinMaxColor(MendHot, Mend);
+        motes.StartColor = new MinMaxColor(Mend, Color.FromHex("#2BC45A"));
+        // Not additive: on snow an additive green turns white.
         motes.ColorOverLifetime = CombatArt.FadeTo(Color.White, Mend);
-        motes.Additive = true;
         motes.Bursts.Add(new ParticleBurst(0f, 24));
         look.AddComponent(new AuraMotion { PopTime = 0.25f });
         look.AddComponent(new FadeOut { Hold = 0.6f, Duration = 0.8f });
