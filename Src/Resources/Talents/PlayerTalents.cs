@@ -6,10 +6,10 @@ namespace Tankwright.Content.Talents;
 /// <summary>
 /// The player's ten talents as the talent system offers them: each value's template and its recharge time.
 /// <para>
-/// The cooldowns are set against each other so that none is the obvious pick (see the balance notes in the
-/// closing comment of <see cref="CoolDowns"/>): talents that wait for a shot or a hit recharge faster than those that
-/// act alone, since they can be wasted by a miss or need the tank to fire at all; big single strokes (the heal, the
-/// shockwave) are the slowest.
+/// The cooldowns come from autoplay battles at several levels, each talent against a tank without one. A talent that
+/// saves the tank once at the right moment (the shield, the reflect, the heal, the shockwave) decides a close battle
+/// even when it comes rarely, so those recharge slowly; talents whose worth is in their number (the triple shot, the
+/// rockets, the bricks, the boost) come back within seconds.
 /// </para>
 /// </summary>
 public static class PlayerTalents
@@ -17,16 +17,16 @@ public static class PlayerTalents
     /// <summary>Seconds of recharge per talent.</summary>
     public static class CoolDowns
     {
-        public const float FireShot = 16f;
-        public const float DoubleDamage = 2f;
-        public const float Shockwave = 16f;
-        public const float SpiderMeca = 3.5f;
-        public const float LandMine = 8f;
-        public const float Shield = 14f;
-        public const float Reflect = 15f;
-        public const float SpeedBoost = 5f;
-        public const float Heal = 30f;
-        public const float RotatingShield = 3.5f;
+        public const float FireShot = 20f;
+        public const float DoubleDamage = 1f;
+        public const float Shockwave = 26f;
+        public const float SpiderMeca = 2f;
+        public const float LandMine = 6f;
+        public const float Shield = 24f;
+        public const float Reflect = 25f;
+        public const float SpeedBoost = 3f;
+        public const float Heal = 50f;
+        public const float RotatingShield = 2f;
     }
 
     static Template Of<T>(string name, Func<T> make) where T : Talent => new(name, root => root.AddComponent(make()));

@@ -18,9 +18,9 @@ namespace Tankwright.Content.Talents;
 /// </summary>
 public static class TalentLooks
 {
-    public const float RING_RADIUS = 3.6f;
+    public const float RING_RADIUS = 3f;
     public const float RING_HEIGHT = 1f;
-    public static readonly Vector3 BrickSize = new(1.5f, 1.2f, 0.5f);
+    public static readonly Vector3 BrickSize = new(2.2f, 1.6f, 0.5f);
 
     static readonly Color Fire = Color.FromHex("#FF7A1A");
     static readonly Color FireHot = Color.FromHex("#FFE08A");
