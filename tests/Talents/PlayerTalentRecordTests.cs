@@ -39,7 +39,7 @@ public class PlayerTalentRecordTests
         int exit;
         try
         {
-            exit = Program.Main(new[] { "--autoplay", "--battles", "1", "--battle-limit", "12", "--talents", "spidermeca,RotatingShield",
+            exit = Program.Main(new[] { "--autoplay", "--battles", "1", "--battle-limit", "10", "--talents", "spidermeca,RotatingShield",
                 "--balance", csv, "--data-dir", dir, "--seed", "7" });
         }
         finally

@@ -17,15 +17,15 @@ public static class PlayerTalents
     /// <summary>Seconds of recharge per talent.</summary>
     public static class CoolDowns
     {
-        public const float FireShot = 20f;
+        public const float FireShot = 24f;
         public const float DoubleDamage = 1f;
-        public const float Shockwave = 26f;
-        public const float SpiderMeca = 2f;
-        public const float LandMine = 6f;
+        public const float Shockwave = 22f;
+        public const float SpiderMeca = 3f;
+        public const float LandMine = 7f;
         public const float Shield = 24f;
         public const float Reflect = 25f;
         public const float SpeedBoost = 3f;
-        public const float Heal = 50f;
+        public const float Heal = 65f;
         public const float RotatingShield = 2f;
     }
 
