@@ -24,8 +24,8 @@ public static class PlayerTalents
         public const float LandMine = 7f;
         public const float Shield = 24f;
         public const float Reflect = 25f;
-        public const float SpeedBoost = 3f;
-        public const float Heal = 65f;
+        public const float SpeedBoost = 2f;
+        public const float Heal = 95f;
         public const float RotatingShield = 2f;
     }
 
