@@ -83,6 +83,7 @@ public static partial class ScreenLayouts
             talents.talentDescription = talentPanel;
             talentPanel.talentManager = talents;
         }
+        menu.talentManager ??= root.AddComponent(new Tankwright.Talents.TalentManager());
         return menu;
     }
 

@@ -1,3 +1,5 @@
+using Tankwright.Talents;
+
 namespace Tankwright.Battle;
 
 /// <summary>
@@ -10,6 +12,15 @@ public sealed class BattleRecord
     public float damageDealt;
     public float damageTaken;
 
+    /// <summary>The talents the tank carried, set by the talent system as the battle starts.</summary>
+    public OffensiveTalents offensiveTalent;
+    public DefensiveTalents defensiveTalent;
+
+    /// <summary>How many times each talent acted.</summary>
+    public int offensiveActs;
+    public int defensiveActs;
+
+    /// <summary>The shots and damage start afresh; the talents are the talent system's to set (it runs first).</summary>
     public void Reset()
     {
         shotsFired = 0;

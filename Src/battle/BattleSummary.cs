@@ -10,4 +10,10 @@ public sealed class BattleSummary
     public int shotsFired;
     public float damageDealt;
     public float damageTaken;
+
+    /// <summary>The talents carried ("None" for none) and how many times each acted.</summary>
+    public string offensiveTalent = "None";
+    public string defensiveTalent = "None";
+    public int offensiveActs;
+    public int defensiveActs;
 }

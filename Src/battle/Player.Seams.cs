@@ -1,7 +1,7 @@
 namespace Tankwright.Battle;
 
 // Where the player's tank meets the projectiles, blasts and talents. Each step below is the one place that reads
-// their components; the talent steps do nothing until the talents exist.
+// their components.
 public partial class Player
 {
     /// <summary>A shell or burst bullet leaves with the tank's damage.</summary>
@@ -14,20 +14,21 @@ public partial class Player
     /// <summary>The offensive talent adjusts a shot as it leaves.</summary>
     void _OffensiveUp(GameObject shot)
     {
-        // Once talents exist: if (shot.GetComponent<Bullet>() is { } b) talentSystem?.IsOffensiveUp(b);
+        if (shot.GetComponent<Bullet>() is { } b)
+            talentSystem?.IsOffensiveUp(b);
     }
 
     /// <summary>A bomb has landed: the offensive talent adjusts it as it goes (the burst deals the damage).</summary>
     internal void _BombLanded(GameObject bomb)
     {
-        // Once talents exist: if (bomb.GetComponent<Bullet>() is { } b) talentSystem?.IsOffensiveUp(b);
+        if (bomb.GetComponent<Bullet>() is { } b)
+            talentSystem?.IsOffensiveUp(b);
     }
 
     /// <summary>A charged defensive talent may swallow a hit from <paramref name="from"/>.</summary>
     bool _DefensiveUp(Transform? from)
     {
-        // Once talents exist: return talentSystem != null && talentSystem.IsDefensiveUp(from);
-        return false;
+        return talentSystem != null && talentSystem.IsDefensiveUp(from);
     }
 
     /// <summary>The walker's landing blast hits with fifteen times the tank's damage.</summary>

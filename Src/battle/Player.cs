@@ -2,6 +2,7 @@ using Tankwright.Core;
 using Tankwright.Platform.Physics;
 using Tankwright.Platform.Rendering.Animation;
 using Tankwright.Platform.Tweens;
+using Tankwright.Talents;
 using Tankwright.Tanks;
 
 namespace Tankwright.Battle;
@@ -69,6 +70,9 @@ public partial class Player : TavBehaviour, ITakeDamage
 
     public bool _rushBoost;
 
+    /// <summary>The talents carried into battle, on this object.</summary>
+    public TalentSystem? talentSystem;
+
     // Cached once, so shots, jumps and landings make no delegates.
     Action? _slamDown;
     Action? _laserOn;
@@ -107,7 +111,7 @@ public partial class Player : TavBehaviour, ITakeDamage
     {
         _rbCharacter ??= GetComponent<Rigidbody>();
         _bodyCollider ??= GetComponent<BoxCollider>();
-        // Once talents exist: talentSystem = GetComponent<TalentSystem>();   (and the public field `talentSystem` beside the others)
+        talentSystem ??= GetComponent<TalentSystem>();
         forceBullet = 50f;
         _FillDamageEffects();
         if (!IsPlaying)

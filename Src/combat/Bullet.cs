@@ -5,7 +5,7 @@ namespace Tankwright.Combat;
 
 /// <summary>
 /// A shot of the player's side: the classic shell, the walker's burst, the drone's bomb, and the talents' extra shots
-/// and mines. It passes through the player's tank and other shots, damages the first receiver it touches and is gone;
+/// and mines. It passes through the player's tank, its shield bricks and other shots, damages the first receiver it touches and is gone;
 /// against anything else a normal shot simply vanishes and an explosive one bursts, with an area blast on the ground.
 /// It lives 4 s, a mine until something steps on it.
 /// </summary>
@@ -45,7 +45,7 @@ public class Bullet : Projectile
     protected override void OnTriggerEnter(Collider other)
     {
         var obj = other.GameObject;
-        if (obj.CompareTag(CombatTags.TANK) || obj.CompareTag(CombatTags.BULLET))
+        if (obj.CompareTag(CombatTags.TANK) || obj.CompareTag(CombatTags.BULLET) || obj.CompareTag(CombatTags.PLAYER_SHIELD))
             return;
         if (CombatHit.Receiver(other) != null)
         {

@@ -15,6 +15,9 @@ public static class CombatTags
     public const string GROUND = "Ground";
     public const string BULLET = "Bullet";
 
+    /// <summary>A brick of the player's rotating shield: the opponents' shots break it, the player's pass through.</summary>
+    public const string PLAYER_SHIELD = "PlayerShield";
+
     /// <summary>The layer of every arena floor.</summary>
     public const string GROUND_LAYER = "Ground";
 

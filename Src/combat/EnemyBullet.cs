@@ -6,7 +6,8 @@ namespace Tankwright.Combat;
 
 /// <summary>
 /// A shot of an opponent: its cannon shell, the walker's burst, its talents' shots and mines. It passes through the
-/// opponent that fired it and flies on through the floor; it damages the player's tank, other opponents and trees;
+/// opponent that fired it and flies on through the floor; it damages the player's tank, other opponents and trees, and
+/// breaks on a brick of the player's shield;
 /// against walls and props it shrinks away. It lives 10 s at most.
 /// </summary>
 public class EnemyBullet : Projectile
@@ -50,7 +51,7 @@ public class EnemyBullet : Projectile
         if (!tankBullet)
             return;
         var obj = other.GameObject;
-        bool tank = obj.CompareTag(CombatTags.TANK);
+        bool tank = obj.CompareTag(CombatTags.TANK) || obj.CompareTag(CombatTags.PLAYER_SHIELD);
         bool enemy = obj.CompareTag(CombatTags.ENEMY);
         if (tank || enemy || obj.CompareTag(CombatTags.TREE))
         {

@@ -2,7 +2,7 @@ namespace Tankwright.Combat;
 
 /// <summary>
 /// The player's impact explosion (an explosive shell, the walker's landing slam): it hits every receiver inside but the
-/// player's tank and the shots, for the player.
+/// player's tank, its shield bricks and the shots, for the player.
 /// </summary>
 public class ExplosionImpact : ImpactBlast
 {
@@ -12,5 +12,6 @@ public class ExplosionImpact : ImpactBlast
 
     protected override Transform? Credit => CombatHit.Player;
 
-    protected override bool Considers(GameObject obj) => !obj.CompareTag(CombatTags.TANK) && !obj.CompareTag(CombatTags.BULLET);
+    protected override bool Considers(GameObject obj) =>
+        !obj.CompareTag(CombatTags.TANK) && !obj.CompareTag(CombatTags.BULLET) && !obj.CompareTag(CombatTags.PLAYER_SHIELD);
 }

@@ -110,7 +110,7 @@ public class SpikeMove : TavBehaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (CombatHit.Receiver(other) != null && !IsOwnTank(other))
+        if (CombatHit.Receiver(other) != null && !IsOwnTank(other) && !IsOwnShield(other))
             CombatSound.Play("MetalTouch", 0.5f, 0.2f, 0.7f);
     }
 
@@ -119,11 +119,15 @@ public class SpikeMove : TavBehaviour
         if (GAME == null || GAME.state != Game.States.Playing)
             return;
         var receiver = CombatHit.Receiver(other);
-        if (receiver == null || IsOwnTank(other))
+        if (receiver == null || IsOwnTank(other) || IsOwnShield(other))
             return;
         spark.Spawn(other.ClosestPointOnBounds(Transform.Position), Transform, 5f);
         receiver.TakeDamage(damage, from);
     }
+
+    /// <summary>A brick of the player's shield, when these are the player's spikes.</summary>
+    bool IsOwnShield(Collider other) =>
+        other.GameObject.CompareTag(CombatTags.PLAYER_SHIELD) && from != null && from == CombatHit.Player;
 
     /// <summary>
     /// A collider of the tank the ring belongs to: <see cref="from"/> and what is under it, or, while no owner is set,

@@ -121,6 +121,10 @@ public class Autoplay : TavBehaviour
             damageDealt = record?.damageDealt ?? 0f,
             damageTaken = record?.damageTaken ?? 0f,
             shotsFired = record?.shotsFired ?? 0,
+            offensiveTalent = record?.offensiveTalent.ToString() ?? "None",
+            defensiveTalent = record?.defensiveTalent.ToString() ?? "None",
+            offensiveActs = record?.offensiveActs ?? 0,
+            defensiveActs = record?.defensiveActs ?? 0,
         };
         lastBattle = line;
         battlesPlayed++;
@@ -185,6 +189,7 @@ public class Autoplay : TavBehaviour
                     Scene.RequestQuit();
                     return;
                 }
+                CarryTalents(game);
                 PressAfter(game.menuHome?.bPlay, HOME_WAIT, real);
                 break;
             case Game.States.Playing:
@@ -207,6 +212,18 @@ public class Autoplay : TavBehaviour
             Log.Error("Autoplay : the " + game.state + " screen did not let the bot on for " + SCREEN_PATIENCE.ToString("0", CultureInfo.InvariantCulture) + " s; the run stops");
             Scene.RequestQuit(failed: true);
         }
+    }
+
+    /// <summary>The talents asked for on the command line go into the garage's choice, as if picked there.</summary>
+    void CarryTalents(Game game)
+    {
+        var manager = game.menuHome?.talentManager;
+        if (manager == null)
+            return;
+        if (settings.offensiveTalent is { } off)
+            manager.offensiveTalent = off;
+        if (settings.defensiveTalent is { } def)
+            manager.defensiveTalent = def;
     }
 
     /// <summary>Presses <paramref name="button"/> once the screen has been up <paramref name="wait"/> real seconds, then again every as long while it stays.</summary>

@@ -10,7 +10,7 @@ namespace Tankwright.Core;
 /// </summary>
 public sealed class BalanceRun
 {
-    public const string HEADER = "level,map,kind,result,placement,duration,damageDealt,damageTaken,shotsFired";
+    public const string HEADER = "level,map,kind,result,placement,duration,damageDealt,damageTaken,shotsFired,offensiveTalent,defensiveTalent,offensiveActs,defensiveActs";
 
     readonly string _path;
     bool _failed;
@@ -65,7 +65,11 @@ public sealed class BalanceRun
         sb.Append(line.duration.ToString("0.00", c)).Append(',');
         sb.Append(line.damageDealt.ToString("0.###", c)).Append(',');
         sb.Append(line.damageTaken.ToString("0.###", c)).Append(',');
-        sb.Append(line.shotsFired.ToString(c));
+        sb.Append(line.shotsFired.ToString(c)).Append(',');
+        Field(sb, line.offensiveTalent).Append(',');
+        Field(sb, line.defensiveTalent).Append(',');
+        sb.Append(line.offensiveActs.ToString(c)).Append(',');
+        sb.Append(line.defensiveActs.ToString(c));
         return sb.ToString();
     }
 

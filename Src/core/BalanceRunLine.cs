@@ -28,4 +28,10 @@ public sealed class BalanceRunLine
     public float damageDealt;
     public float damageTaken;
     public int shotsFired;
+
+    /// <summary>The talents carried ("None" for none) and how many times each acted.</summary>
+    public string offensiveTalent = "None";
+    public string defensiveTalent = "None";
+    public int offensiveActs;
+    public int defensiveActs;
 }

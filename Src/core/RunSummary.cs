@@ -85,6 +85,10 @@ public class RunSummary : TavBehaviour
                 shotsFired = record.shotsFired,
                 damageDealt = record.damageDealt,
                 damageTaken = record.damageTaken,
+                offensiveTalent = record.offensiveTalent.ToString(),
+                defensiveTalent = record.defensiveTalent.ToString(),
+                offensiveActs = record.offensiveActs,
+                defensiveActs = record.defensiveActs,
             };
             data.opponents = Opponents();
         }

@@ -100,11 +100,11 @@ public class AutoplayRunTests
 
         var lines = File.ReadAllLines(Path.Combine(dir, "out", "balance.csv"));
         Assert.Equal(3, lines.Length);
-        Assert.Equal("level,map,kind,result,placement,duration,damageDealt,damageTaken,shotsFired", lines[0]);
+        Assert.Equal("level,map,kind,result,placement,duration,damageDealt,damageTaken,shotsFired,offensiveTalent,defensiveTalent,offensiveActs,defensiveActs", lines[0]);
         foreach (var line in lines[1..])
         {
             var f = Fields(line);
-            Assert.Equal(9, f.Length);
+            Assert.Equal(13, f.Length);
             Assert.True(int.Parse(f[0], CultureInfo.InvariantCulture) >= 1, line);
             Assert.Matches("^Map[0-9]+$", f[1]);
             Assert.Equal("classic", f[2]);
@@ -124,6 +124,10 @@ public class AutoplayRunTests
     [InlineData(GameHost.ExitUsage, "--autoplay", "--battles", "two")]
     [InlineData(GameHost.ExitUsage, "--autoplay", "--battle-limit", "-3")]
     [InlineData(GameHost.ExitUsage, "--autoplay", "--battle-limit", "NaN")]
+    [InlineData(GameHost.ExitUsage, "--talents", "FireShot,Heal")]
+    [InlineData(GameHost.ExitUsage, "--autoplay", "--talents", "FireShot")]
+    [InlineData(GameHost.ExitUsage, "--autoplay", "--talents", "Heal,FireShot")]
+    [InlineData(GameHost.ExitUsage, "--autoplay", "--talents", "1,4")]
     [InlineData(GameHost.ExitFailure, "--autoplay", "--battles", "1", "--balance", "{dir}/b.csv/in/a/file")]
     public void A_bad_autoplay_command_line_stops_before_anything_runs(int expected, params string[] args)
     {
@@ -151,7 +155,7 @@ public class AutoplayRunTests
             comma.NumberFormat.NumberDecimalSeparator = ",";
             comma.NumberFormat.NumberGroupSeparator = ".";
             CultureInfo.CurrentCulture = comma;
-            Assert.Equal("12,\"Map, the \"\"big\"\" one\",shellSpider,lose,4,83.46,12.5,7,31", BalanceRun.Format(line));
+            Assert.Equal("12,\"Map, the \"\"big\"\" one\",shellSpider,lose,4,83.46,12.5,7,31,None,None,0,0", BalanceRun.Format(line));
         }
         finally
         {

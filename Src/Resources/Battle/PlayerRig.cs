@@ -1,4 +1,5 @@
 using Tankwright.Content.Combat;
+using Tankwright.Content.Talents;
 using Tankwright.Platform.Physics;
 using Tankwright.Platform.Rendering;
 
@@ -7,7 +8,7 @@ namespace Tankwright.Content.Battle;
 /// <summary>
 /// The player's object in the scene: its physics body (upright, heavy enough that nothing small shoves it, with
 /// enough drag that it comes to rest soon after the stick is let go), tagged as the player's tank; the node of ten
-/// damage effect slots; and the ring that marks it on the floor.
+/// damage effect slots; the ring that marks it on the floor; and its talents, their visuals riding on the tank.
 /// </summary>
 public static class PlayerRig
 {
@@ -44,6 +45,8 @@ public static class PlayerRig
         var ring = ringNode.AddComponent(new MeshRenderer(RingMesh.Value, RingPaint) { Visible = false });
 
         root.AddComponent(new PlayerRing { ring = ring });
+        var talentsFX = root.AddChild("TalentsFX");
+        var talents = root.AddComponent(new Tankwright.Talents.TalentSystem { talentsFX = talentsFX, talents = PlayerTalents.All() });
         return root.AddComponent(new Player
         {
             damageFX = damage,
@@ -51,6 +54,7 @@ public static class PlayerRig
             bullet = CombatTemplates.PlayerShell,
             bulletRafale = CombatTemplates.PlayerBurst,
             bulletDrone = CombatTemplates.PlayerBomb,
+            talentSystem = talents,
         });
     }
 }
