@@ -46,7 +46,9 @@ public sealed class DisplayFixture : IDisposable
             var sw = Stopwatch.StartNew();
             while (!p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}") && sw.ElapsedMilliseconds < 5000)
                 Thread.Sleep(20);
-            if (p.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}"))
+            // Another test run may have started a server on the same number a moment before: its socket then
+            // appears while ours fails on the taken lock, so the display is ours only if the lock names our server.
+            if (p.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}") || LockOwner(n) != p.Id)
             {
                 Stop(p);
                 continue;
@@ -108,6 +110,28 @@ public sealed class DisplayFixture : IDisposable
         {
         }
         p.Dispose();
+    }
+
+    /// <summary>The process id written in a display's lock file, or -1 when it cannot be read.</summary>
+    static int LockOwner(int n)
+    {
+        for (int tries = 0; tries < 50; tries++)
+        {
+            try
+            {
+                if (int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out int pid))
+                    return pid;
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+                return -1;
+            }
+            Thread.Sleep(20);
+        }
+        return -1;
     }
 
     static string? FindOnPath(string name)
