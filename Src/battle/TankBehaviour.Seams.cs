@@ -1,31 +1,32 @@
 namespace Tankwright.Battle;
 
 // Where a computer tank meets its talents. Each step below is the one place that reads the talent system on the tank's
-// object; they do nothing until the talents exist, so the tank plays with none.
+// object; a tank without one plays with no talents.
 public partial class TankBehaviour
 {
     /// <summary>The talent system learns which tank it serves.</summary>
     void _TellTalentSystem()
     {
-        // Once talents exist: if (ETS != null) ETS.enemyTank = this;
+        if (ETS != null)
+            ETS.enemyTank = this;
     }
 
     /// <summary>A charged defensive talent may swallow a hit from <paramref name="from"/> (asked even of a dead tank).</summary>
     bool _DefensiveUp(Transform? from)
     {
-        // Once talents exist: return ETS != null && ETS.IsDefensiveUp(from);
-        return false;
+        return ETS != null && ETS.IsDefensiveUp(from);
     }
 
     /// <summary>The offensive talent adjusts a shot as it leaves.</summary>
     protected void _OffensiveUp(EnemyBullet bullet)
     {
-        // Once talents exist: ETS?.IsOffensiveUp(bullet);
+        ETS?.IsOffensiveUp(bullet);
     }
 
     /// <summary>The visuals of both talents go when the tank dies.</summary>
     void _DestroyTalentFX()
     {
-        // Once talents exist: ETS?.currentDefTalent?.DestroyFX(); ETS?.currentOffTalent?.DestroyFX();
+        ETS?.currentDefTalent?.DestroyFX();
+        ETS?.currentOffTalent?.DestroyFX();
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tankwright.Platform.Physics;
 using Tankwright.Platform.Rendering.Effects;
+using Tankwright.Talents;
 using Tankwright.Platform.UI;
 
 namespace Tankwright.Battle;
@@ -41,7 +42,8 @@ public partial class TankBehaviour : TavBehaviour, ITakeDamage
     /// <summary>Who it may aim at: the other computer tanks of the arena, then the player's tank last.</summary>
     public List<GameObject> tankList = new();
 
-    // Once talents exist: public EnemyTalentSystem? ETS;   (found on this object in PassData)
+    /// <summary>Its talents, on this object (found when the generator hands the tank over).</summary>
+    public EnemyTalentSystem? ETS;
 
     /// <summary>The whole nickname it plays under; the leaderboard shows it.</summary>
     public string pseudo = "";
@@ -111,7 +113,7 @@ public partial class TankBehaviour : TavBehaviour, ITakeDamage
         spawnBullet = currentTank?.spawnBullet;
         topTank = currentTank?.head;
 
-        // Once talents exist: ETS = GetComponent<EnemyTalentSystem>();
+        ETS = GetComponent<EnemyTalentSystem>();
         roamBehaviour = GetComponent<NewRoamBehaviour>();
         rb = GetComponent<Rigidbody>();
         trails.Clear();

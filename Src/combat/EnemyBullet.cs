@@ -1,5 +1,6 @@
 using Tankwright.Platform.Physics;
 using Tankwright.Platform.Tweens;
+using Tankwright.Talents;
 
 namespace Tankwright.Combat;
 
@@ -36,6 +37,7 @@ public class EnemyBullet : Projectile
 
     Action? _expire;
     Action? _shrunk;
+    Action? _arm;
 
     protected override void Start()
     {
@@ -52,7 +54,8 @@ public class EnemyBullet : Projectile
         bool enemy = obj.CompareTag(CombatTags.ENEMY);
         if (tank || enemy || obj.CompareTag(CombatTags.TREE))
         {
-            if (enemy && obj.GetComponent<TankBehaviour>() == enemyTank)
+            // The bricks of its opponent's own rotating shield are on its side: passed as its opponent is.
+            if (enemy && (obj.GetComponent<TankBehaviour>() == enemyTank || ShieldBrickEnemy.OwnedBy(obj, enemyTank)))
                 return;
             FireGround();
             InflictDamage(other.Transform);
@@ -96,6 +99,23 @@ public class EnemyBullet : Projectile
         patch.Transform.LocalRotation = PatchTurn;
         patch.Transform.Position += new Vector3(0f, 0.1f, 0f);
         canFireGround = false;
+    }
+
+    /// <summary>It touches nothing for <paramref name="seconds"/> (its collider is off), then reacts again.</summary>
+    public void HoldFire(float seconds)
+    {
+        var collider = GetComponent<Collider>();
+        if (collider == null)
+            return;
+        collider.Enabled = false;
+        InvokeCallback(seconds, _arm ??= Arm);
+    }
+
+    void Arm()
+    {
+        var collider = GetComponent<Collider>();
+        if (collider != null)
+            collider.Enabled = true;
     }
 
     void Expire()

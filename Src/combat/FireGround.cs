@@ -1,5 +1,6 @@
 using Tankwright.Platform.Physics;
 using Tankwright.Platform.Tweens;
+using Tankwright.Talents;
 
 namespace Tankwright.Combat;
 
@@ -7,7 +8,7 @@ namespace Tankwright.Combat;
 /// A fire patch on the floor, left by an armed shot. Every physics step it burns what stands in it for 0.25; after 9 s
 /// it shrinks away over 1 s. The player's patches burn opponents and trees for the player. An opponent's patch
 /// (<see cref="_DamageAll"/>) burns everyone but the opponent that released it, the player's tank and other opponents
-/// included, and is credited to that opponent.
+/// included (but not its own shield bricks), and is credited to that opponent.
 /// </summary>
 public class FireGround : TavBehaviour
 {
@@ -43,7 +44,7 @@ public class FireGround : TavBehaviour
         if (_DamageAll)
         {
             var tank = other.GameObject.GetComponent<TankBehaviour>();
-            if (tank != null && tank == enemyFrom)
+            if (tank != null && tank == enemyFrom || ShieldBrickEnemy.OwnedBy(other.GameObject, enemyFrom))
                 return;
         }
         else if (!CombatHit.IsEnemyOrTree(other))

@@ -1,11 +1,13 @@
 using Tankwright.Platform.Physics;
+using Tankwright.Talents;
 
 namespace Tankwright.Combat;
 
 /// <summary>
 /// The ring of the Shockwave talents, released around a tank; its template makes it spread. The player's ring strikes
 /// each opponent it reaches once, for five times the player's shot damage. An opponent's ring
-/// (<see cref="_DamageAll"/>) strikes everyone else it reaches for 0.25, credited to the opponent that released it.
+/// (<see cref="_DamageAll"/>) strikes everyone else it reaches for 0.25, credited to the opponent that released it;
+/// that opponent's own shield bricks are spared with it.
 /// It is gone 2 s after it starts.
 /// </summary>
 public class Shockwave : TavBehaviour
@@ -33,7 +35,7 @@ public class Shockwave : TavBehaviour
             return;
         }
         var tank = other.GameObject.GetComponent<TankBehaviour>();
-        if (tank != null && tank == enemyFrom)
+        if (tank != null && tank == enemyFrom || ShieldBrickEnemy.OwnedBy(other.GameObject, enemyFrom))
             return;
         receiver.TakeDamage(ENEMY_DAMAGE, enemyFrom?.Transform);
     }

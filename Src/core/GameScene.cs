@@ -4,6 +4,7 @@ using Tankwright.Content.Battle;
 using Tankwright.Content.Combat;
 using Tankwright.Content.Effects;
 using Tankwright.Content.Maps;
+using Tankwright.Content.Talents;
 using Tankwright.Platform.Physics;
 using Tankwright.Platform.Rendering;
 using Tankwright.Platform.Rendering.Rig;
@@ -57,7 +58,12 @@ public static class GameScene
                 game = gameObject.AddComponent<Game>();
                 gameObject.AddComponent<DevKeys>();
                 new GameObject("DataManager").AddComponent<DataManager>();
-                new GameObject("ResourcesManager").AddComponent(new ResourcesManager { numberMaps = ArenaTemplates.CountRegistered(), ignoreFirstMapRandom = 2 });
+                new GameObject("ResourcesManager").AddComponent(new ResourcesManager
+                {
+                    numberMaps = ArenaTemplates.CountRegistered(),
+                    ignoreFirstMapRandom = 2,
+                    enemyTalents = EnemyTalents.NewList(),
+                });
                 BuildLight(scene);
                 var cam = BuildCam();
                 PlayerRig.Build();

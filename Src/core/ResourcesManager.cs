@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tankwright.Talents;
 
 namespace Tankwright.Core;
 
@@ -10,6 +11,9 @@ public class ResourcesManager : AResourcesManager
     public int ignoreFirstMapRandom;
     public int numberMaps;
     public Template? mapLast;
+
+    /// <summary>The computer tanks' talents, one entry per talent value; their talent systems pick from it by value.</summary>
+    public List<EnemyTalentTemplate> enemyTalents = new();
 
     protected override void Wake()
     {

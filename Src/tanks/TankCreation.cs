@@ -1,4 +1,5 @@
 using Tankwright.Platform.UI;
+using Tankwright.Talents;
 
 namespace Tankwright.Tanks;
 
@@ -112,7 +113,7 @@ public class TankCreation : TavBehaviour
     /// <summary>The talent system on the spawner draws an offensive and a defensive talent in [min, max).</summary>
     void _SwitchTalent(int min, int max)
     {
-        // Once talents exist: GetComponent<EnemyTalentSystem>()?.SwitchTalent(min, max);
+        GetComponent<EnemyTalentSystem>()?.SwitchTalent(min, max);
     }
 
     /// <summary>The statistics of every part model left switched on under the spawner, added onto the record's numbers.</summary>

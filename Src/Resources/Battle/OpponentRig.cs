@@ -1,13 +1,15 @@
 using Tankwright.Content.Tanks;
 using Tankwright.Platform.Physics;
 using Tankwright.Platform.UI;
+using Tankwright.Talents;
 
 namespace Tankwright.Content.Battle;
 
 /// <summary>
 /// What turns an arena's spawner into a computer tank once the battle's level is known: an upright physics body
 /// tagged as an opponent, with the classic hull's box; the roaming on the spawner's round; the node of ten damage
-/// effects; the name and life bar floating over it; and the generator that builds its tank on its first frame.
+/// effects; the name and life bar floating over it; its talent system; and the generator that builds its tank on its
+/// first frame.
 /// </summary>
 public static class OpponentRig
 {
@@ -74,7 +76,7 @@ public static class OpponentRig
             aiSteer = steer.Transform,
             canRoam = true,
         });
-        // Once talents exist: spawner.AddComponent(new EnemyTalentSystem());
+        spawner.AddComponent(new EnemyTalentSystem());
         spawner.AddComponent(new TankCreation
         {
             tankList = { new TankTypeObj { tankObj = TankTemplates.Get(TankType.classic) } },
