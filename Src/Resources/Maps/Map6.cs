@@ -6,7 +6,7 @@ namespace Tankwright.Content.Maps;
 /// Sunken Temple: a stepped temple platform in the middle, with stairs up every side, holds the high ground. A ring of
 /// columns, some fallen, stands round it; arches mark the north and south approaches; broken walls make courtyards in
 /// the four corners, and spike traps wait in the east and west passages. Cypresses line the courtyards. Seven
-/// opponents circle the courtyards, the column ring and a fallen statue.
+/// opponents circle the courtyards, the column ring and a fallen statue, and the veteran keeps the platform's top.
 /// </summary>
 internal static class Map6
 {
@@ -69,6 +69,9 @@ internal static class Map6
         a.Spawner(25.5f, 9f, 31f, 9f, 31f, -9f, 20.5f, -9f, 20.5f, 9f);
         a.Spawner(-25.5f, -9f, -31f, -9f, -31f, 9f, -20.5f, 9f, -20.5f, -9f);
         a.Spawner(25f, -17f, 30.5f, -17f, 30.5f, -31f, 19f, -31f, 19f, -17f);
+
+        // The temple's keeper, the veteran, holds the top of the platform and circles its rim.
+        a.Veteran(0f, 3.2f, new[] { 3.2f, 3.2f, 3.2f, -3.2f, -3.2f, -3.2f, -3.2f, 3.2f }, 2f);
 
         a.Finish();
     }
