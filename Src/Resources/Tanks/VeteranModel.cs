@@ -105,19 +105,26 @@ internal static class VeteranModel
             s.Mirror(side => s.Cone(Coat.Metal, new(side * 0.2f, 0f, 0f), 0.06f, 0.16f, new(0f, 0f, -90f * side)));
     }
 
-    /// <summary>A fender over each side's three tyres, with mud flaps.</summary>
+    /// <summary>
+    /// A short guard over the front of each tyre, so the big black tyres still show from above, a sill along each side
+    /// and mud flaps behind the last axle.
+    /// </summary>
     public static void Fenders(PartSketch s) => s.Mirror(side =>
     {
         float x = side * WheelX;
-        s.Box(Coat.Paint, new(x, 0.82f, 0f), new(0.42f, 0.07f, 2.7f), 0.03f);
-        s.Box(Coat.Paint, new(x + side * 0.19f, 0.72f, 0f), new(0.05f, 0.2f, 2.6f), 0.02f, shade: 0.86f);
+        foreach (float z in Axles)
+        {
+            s.Box(Coat.Paint, new(x, 0.8f, z + 0.16f), new(0.42f, 0.06f, 0.36f), 0.02f, new(-12f, 0f, 0f));
+            s.Box(Coat.Paint, new(x, 0.7f, z + 0.38f), new(0.42f, 0.06f, 0.2f), 0.02f, new(-50f, 0f, 0f), 0.9f);
+        }
+        s.Box(Coat.Paint, new(x - side * 0.2f, 0.62f, 0f), new(0.08f, 0.16f, 2.7f), 0.02f, shade: 0.86f);
         s.Box(Coat.Rubber, new(x, 0.5f, -1.33f), new(0.38f, 0.5f, 0.04f), 0.01f);
         if (s.Has(1))
-            s.Rivets(new(x + side * 0.22f, 0.72f, -1.1f), new(x + side * 0.22f, 0.72f, 1.1f), 7, new(side, 0f, 0f));
+            s.Rivets(new(x - side * 0.155f, 0.62f, -1.1f), new(x - side * 0.155f, 0.62f, 1.1f), 7, new(side, 0f, 0f));
         if (s.Has(3))
-            s.Box(Coat.Metal, new(x, 0.88f, 1.0f), new(0.3f, 0.06f, 0.5f), 0.02f);
+            s.Box(Coat.Metal, new(x, 0.66f, -1.45f), new(0.3f, 0.3f, 0.06f), 0.02f);
         if (s.Has(4))
-            s.Box(Coat.Glow, new(x + side * 0.22f, 0.64f, 0f), new(0.02f, 0.04f, 2.2f), 0f);
+            s.Box(Coat.Glow, new(x - side * 0.155f, 0.66f, 0f), new(0.02f, 0.04f, 2.2f), 0f);
     });
 
     /// <summary>The long wedge hull between the fenders, deck at y = 0.98, glacis sloping to the nose.</summary>
@@ -176,7 +183,7 @@ internal static class VeteranModel
             s.Box(Coat.Metal, new(-0.2f + MathF.Sin(a) * 0.2f, 0.47f, -0.18f + MathF.Cos(a) * 0.2f), new(0.07f, 0.05f, 0.07f), 0.01f);
         }
         // The aerial, holding the pennant.
-        s.Rod(Coat.Metal, new(0.32f, 0.4f, -0.45f), new(0.34f, 1.5f, -0.5f), 0.018f, 0.012f);
+        s.Rod(Coat.Metal, new(0.32f, 0.4f, -0.45f), new(0.34f, 1.66f, -0.5f), 0.022f, 0.014f);
         // A stowage box on the bustle.
         s.Box(Coat.Paint, new(0f, 0.22f, -0.72f), new(0.8f, 0.26f, 0.2f), 0.04f, shade: 0.85f);
         if (s.Has(1))
@@ -188,7 +195,7 @@ internal static class VeteranModel
         if (s.Has(4))
             s.Ring(Coat.Glow, new(-0.2f, 0.575f, -0.18f), 0.17f, 0.02f);
         if (s.Has(5))
-            s.Sphere(Coat.Glow, new(0.34f, 1.52f, -0.5f), 0.05f, segments: 8);
+            s.Sphere(Coat.Glow, new(0.34f, 1.68f, -0.5f), 0.05f, segments: 8);
     }
 
     /// <summary>Cream stars on the turret's sides.</summary>
@@ -203,13 +210,14 @@ internal static class VeteranModel
         }
     });
 
-    /// <summary>The pennant flying back from the top of the aerial.</summary>
+    /// <summary>The pennant flying back from the top of the aerial, and the crimson chevron on the turret's roof.</summary>
     public static void Pennant(PartSketch s)
     {
-        s.Profile(Coat.Paint, new(0.34f, 0f, 0f), 0.02f, stackalloc Vector2[]
+        s.Profile(Coat.Paint, new(0.34f, 0f, 0f), 0.03f, stackalloc Vector2[]
         {
-            new(-0.5f, 1.48f), new(-0.5f, 1.22f), new(-0.98f, 1.3f),
+            new(-0.5f, 1.64f), new(-0.5f, 1.26f), new(-1.2f, 1.42f),
         }, 0f);
+        s.Mirror(side => s.Box(Coat.Paint, new(side * 0.13f, 0.405f, 0.2f), new(0.09f, 0.014f, 0.42f), 0f, new(0f, side * -32f, 0f)));
     }
 
     /// <summary>Twin barrels from a broad mantlet (local origin at the turret's front) to the muzzles at z = 1.4.</summary>
