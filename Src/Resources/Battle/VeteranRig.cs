@@ -21,7 +21,7 @@ public static class VeteranRig
     public const float NoticeRadius = 16f;
 
     /// <summary>Its name floats a little higher than the others', over its pennant.</summary>
-    public static readonly Vector3 OverheadAt = new(0f, 2.9f, 0f);
+    public static readonly Vector3 OverheadAt = new(0f, 3.2f, 0f);
 
     /// <summary>The gold of its name: the one opponent the leaderboard and the arena name in gold.</summary>
     public static readonly Color NameInk = Color.FromHex("#FFD34E");

@@ -183,7 +183,7 @@ internal static class VeteranModel
             s.Box(Coat.Metal, new(-0.2f + MathF.Sin(a) * 0.2f, 0.47f, -0.18f + MathF.Cos(a) * 0.2f), new(0.07f, 0.05f, 0.07f), 0.01f);
         }
         // The aerial, holding the pennant.
-        s.Rod(Coat.Metal, new(0.32f, 0.4f, -0.45f), new(0.34f, 1.66f, -0.5f), 0.022f, 0.014f);
+        s.Rod(Coat.Metal, new(0.32f, 0.4f, -0.45f), new(0.34f, 1.92f, -0.5f), 0.024f, 0.015f);
         // A stowage box on the bustle.
         s.Box(Coat.Paint, new(0f, 0.22f, -0.72f), new(0.8f, 0.26f, 0.2f), 0.04f, shade: 0.85f);
         if (s.Has(1))
@@ -195,7 +195,7 @@ internal static class VeteranModel
         if (s.Has(4))
             s.Ring(Coat.Glow, new(-0.2f, 0.575f, -0.18f), 0.17f, 0.02f);
         if (s.Has(5))
-            s.Sphere(Coat.Glow, new(0.34f, 1.68f, -0.5f), 0.05f, segments: 8);
+            s.Sphere(Coat.Glow, new(0.34f, 1.94f, -0.5f), 0.05f, segments: 8);
     }
 
     /// <summary>Cream stars on the turret's sides.</summary>
@@ -215,7 +215,7 @@ internal static class VeteranModel
     {
         s.Profile(Coat.Paint, new(0.34f, 0f, 0f), 0.03f, stackalloc Vector2[]
         {
-            new(-0.5f, 1.64f), new(-0.5f, 1.26f), new(-1.2f, 1.42f),
+            new(-0.5f, 1.9f), new(-0.5f, 1.42f), new(-1.4f, 1.64f),
         }, 0f);
         s.Mirror(side => s.Box(Coat.Paint, new(side * 0.13f, 0.405f, 0.2f), new(0.09f, 0.014f, 0.42f), 0f, new(0f, side * -32f, 0f)));
     }
