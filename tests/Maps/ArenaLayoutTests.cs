@@ -22,7 +22,7 @@ public class ArenaLayoutTests
 
     public static TheoryData<int, int> Arenas => new()
     {
-        { 0, 3 }, { 1, 4 }, { 2, 4 }, { 3, 5 }, { 4, 6 }, { 5, 6 }, { 6, 8 }, { 7, 8 },
+        { 0, 3 }, { 1, 4 }, { 2, 4 }, { 3, 5 }, { 4, 5 }, { 5, 6 }, { 6, 7 }, { 7, 8 },
     };
 
     [Fact]

@@ -26,15 +26,15 @@ public static class VeteranRig
     /// <summary>The gold of its name: the one opponent the leaderboard and the arena name in gold.</summary>
     public static readonly Color NameInk = Color.FromHex("#FFD34E");
 
-    // Balance. The parts the level table gives it run one or two tiers above the generated tanks of the same level,
-    // so the template takes a little back where that would hurt most and adds character: it is a heavy, deliberate
-    // hunter, slower on its wheels, a little slower to reload, and it stands still while it charges each shot (a tell
-    // the player can read and dodge); its shells hit a little harder to make up.
-    public const float BaseHp = 0f;
+    // Balance. The parts the level table gives it run one or two tiers above the generated tanks of the same level, and
+    // it takes the place of one of them in its arenas. The template takes a little back where that would hurt most and
+    // adds character: it is a heavy, deliberate hunter, a little less sturdy than its parts would make it, slower on its
+    // wheels and to reload, and it stands still while it charges each shot, a tell the player can read and dodge.
+    public const float BaseHp = -2f;
     public const float BaseSpeed = -60f;
     public const float BaseReload = 0.25f;
     public const float BaseTurn = 0f;
-    public const float BaseDamage = 0.15f;
+    public const float BaseDamage = 0f;
 
     /// <summary>
     /// Dresses <paramref name="node"/> (placed, facing its loop, with <paramref name="wayPointsParent"/> below it holding
