@@ -1,5 +1,3 @@
-using Tankwright.Platform.Tweens;
-
 namespace Tankwright.Battle;
 
 /// <summary>
@@ -10,26 +8,6 @@ namespace Tankwright.Battle;
 /// </summary>
 public class ClassicTankBehaviour : TankBehaviour
 {
-    /// <summary>Targets this far or farther are not charged at.</summary>
-    public const float RANGE = 100f;
-
-    /// <summary>The far end of the shot interval draw (its other end is the reload time).</summary>
-    public const float LONGEST_INTERVAL = 5.1f;
-
-    /// <summary>The delay between deciding to fire and the shot leaving.</summary>
-    public const float AIM_MIN = 0.5f;
-    public const float AIM_MAX = 3f;
-
-    /// <summary>The orb flies this far along the turret over <see cref="SHOT_TIME"/> seconds.</summary>
-    public const float SHOT_REACH = 150f;
-    public const float SHOT_TIME = 5f;
-
-    /// <summary>Size the orb and the muzzle smoke are spawned at.</summary>
-    public const float SHOT_SIZE = 5f;
-
-    static readonly NamedEffect smokeExplosion = new("SmokeExplosion");
-    static readonly NamedEffect bulletEnemy = new("BulletEnemy");
-
     /// <summary>Time spent with a target in range since the last shot.</summary>
     public float _timerCharge;
 
@@ -46,9 +24,6 @@ public class ClassicTankBehaviour : TankBehaviour
         stopMove = Rng.Range(0, 3) == 0;
         _randomShoot = DrawInterval();
     }
-
-    /// <summary>A shot interval between the reload time and 5.1 s, both included.</summary>
-    public float DrawInterval() => Rng.Range(reloadTimer, LONGEST_INTERVAL);
 
     protected override void PhysicsUpdate()
     {
@@ -85,29 +60,7 @@ public class ClassicTankBehaviour : TankBehaviour
     {
         if (isDead)
             return;
-        if (IsPlaying && spawnBullet != null && spawnBullet.IsAlive)
-        {
-            _AlignTurret();
-            var muzzle = spawnBullet.Transform;
-            var at = muzzle.Position;
-            smokeExplosion.Spawn(at, SHOT_SIZE);
-            var shot = bulletEnemy.Spawn(at, SHOT_SIZE);
-            if (shot != null)
-            {
-                shot.Transform.Rotation = topTank != null && topTank.IsAlive ? topTank.Transform.Rotation : muzzle.Rotation;
-                var bullet = shot.GetComponent<EnemyBullet>();
-                if (bullet != null)
-                {
-                    bullet.tankBullet = true;
-                    bullet.enemyTank = this;
-                    bullet.damage = damageBullet;
-                    _OffensiveUp(bullet);
-                }
-            }
-            _Sound("NormalShot", 0.1f, 0.7f, 1.2f, 100f);
-            if (shot != null)
-                shot.Transform.MoveTo(shot.Transform.Position + shot.Transform.Forward * SHOT_REACH, SHOT_TIME);
-        }
+        _FireShell();
         _timerCharge = 0f;
         _randomShoot = DrawInterval();
         mainTarget = RandomTarget();

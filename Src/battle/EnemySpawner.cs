@@ -5,7 +5,8 @@ namespace Tankwright.Battle;
 /// the floor and facing the first point of its round. Below it hangs <see cref="wayPointsParent"/>, a node at the
 /// spawner's own position whose children are the round the opponent drives, in order, around the cover of its corner
 /// of the arena; after the last point it heads for the first again. The arena dresses the spawner with the opponent's
-/// body, roaming and generator, which builds the tank on it on its first frame; the marker itself only holds the round.
+/// body, roaming and generator, which builds the tank on it on its first frame, or with the veteran, placed whole; the
+/// marker itself only holds the round.
 /// </summary>
 public class EnemySpawner : TavBehaviour
 {

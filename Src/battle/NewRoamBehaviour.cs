@@ -75,7 +75,7 @@ public class NewRoamBehaviour : TavBehaviour
     }
 
     /// <summary>In battle, its tank alive, allowed to roam and with a point to go to.</summary>
-    public bool Moves =>
+    public virtual bool Moves =>
         GAME != null && GAME.state == Game.States.Playing && _enemy != null && !_enemy.isDead && canRoam && aiCurrentTarget != null;
 
     protected override void Update()

@@ -33,6 +33,12 @@ public partial class TankBehaviour
     {
         if (_DefensiveUp(from) || isDead)
             return;
+        _TakeHit(damage, from);
+    }
+
+    /// <summary>The hit lands: health falls (the player's share counted), the feedback, then death or the darkening.</summary>
+    protected void _TakeHit(float damage, Transform? from)
+    {
         currentHp -= damage;
         if (PLAYER != null && from == PLAYER.Transform)
             PLAYER.record.damageDealt += damage;
@@ -47,13 +53,16 @@ public partial class TankBehaviour
     public float HealthFraction => maxHp > 0f ? currentHp / maxHp : 0f;
 
     /// <summary>The blink, the hit sound, the life bar and the damage effects for the health now left.</summary>
-    public void FeedBackDamage()
+    public virtual void FeedBackDamage()
     {
         BlinkDamage();
-        _Sound("DamageTank", 0.25f, 0.2f, 0.5f, 150f);
+        _HitSound();
         FillHP(HealthFraction);
         DamagedFX();
     }
+
+    /// <summary>The sound of a hit on this tank.</summary>
+    protected void _HitSound() => _Sound("DamageTank", 0.25f, 0.2f, 0.5f, 150f);
 
     /// <summary>Every mesh of the tank flashes red four times in a tenth of a second and ends on the colour it had.</summary>
     public void BlinkDamage() => _tint.Flash(BlinkRed, BLINK_TIME, BLINK_FLASHES);
@@ -80,7 +89,7 @@ public partial class TankBehaviour
     }
 
     /// <summary>
-    /// A heal up to the maximum, with the blink and the sound of a hit. Afterwards exactly the damage effects that a hit
+    /// A heal up to the maximum, with the feedback of a hit. Afterwards exactly the damage effects that a hit
     /// at the new health would show stay on: the first ones, one per tenth still missing.
     /// </summary>
     public void HealMe(float healAmount)

@@ -12,7 +12,7 @@ public partial class TankBehaviour
     }
 
     /// <summary>A charged defensive talent may swallow a hit from <paramref name="from"/> (asked even of a dead tank).</summary>
-    bool _DefensiveUp(Transform? from)
+    protected bool _DefensiveUp(Transform? from)
     {
         return ETS != null && ETS.IsDefensiveUp(from);
     }

@@ -78,6 +78,12 @@ public partial class TankBehaviour : TavBehaviour, ITakeDamage
 
     public float maxHpRead => maxHp;
 
+    /// <summary>
+    /// The tank fights in this battle. One that does not stands in the arena as scenery: it is not among the living
+    /// the win waits for, nor on the leaderboard, nor anyone's target.
+    /// </summary>
+    public virtual bool takesPart => true;
+
     public GameObject? bulletSpawn => spawnBullet;
 
     public float damageBulletRead => damageBullet;
@@ -122,15 +128,35 @@ public partial class TankBehaviour : TavBehaviour, ITakeDamage
             roamBehaviour.aiSpeed = speed;
 
         mainTarget = RandomTarget();
+        _JoinBattle();
+    }
 
+    /// <summary>
+    /// The last step of getting ready, once the model, the statistics and the targets are in: the roaming and the
+    /// talents learn whom they serve, the tank finds its arena, its sound key, and its own copies of its materials.
+    /// </summary>
+    protected void _JoinBattle()
+    {
         if (roamBehaviour != null)
             roamBehaviour._enemy = this;
         _TellTalentSystem();
 
-        _arena = GetComponentInParentOrSelf<Map>() ?? GAME?.map;
+        _arena = ArenaOf(Transform);
         _soundKey = GameObject.InstanceId.ToString(CultureInfo.InvariantCulture);
         if (currentTank != null)
             _tint.TakeOwn(currentTank.GameObject);
+    }
+
+    /// <summary>The arena above <paramref name="t"/>, else the game's current one.</summary>
+    public static Map? ArenaOf(Transform t)
+    {
+        for (var up = t; up != null; up = up.Parent)
+        {
+            var map = up.GameObject.GetComponent<Map>();
+            if (map != null)
+                return map;
+        }
+        return GAME?.map;
     }
 
     /// <summary>Another tank of the battle is gone: it is no longer a target (the current aim may stay on its wreck for now).</summary>
@@ -231,15 +257,4 @@ public partial class TankBehaviour : TavBehaviour, ITakeDamage
     }
 
     protected static Transform? Bin => GAME?.bin?.Transform;
-
-    T? GetComponentInParentOrSelf<T>() where T : class
-    {
-        for (var t = Transform; t != null; t = t.Parent)
-        {
-            var c = t.GameObject.GetComponent<T>();
-            if (c != null)
-                return c;
-        }
-        return null;
-    }
 }

@@ -36,7 +36,7 @@ public class RunSummary : TavBehaviour
         }
     }
 
-    /// <summary>Every computer tank under the arena's opponent container.</summary>
+    /// <summary>Every computer tank under the arena's opponent container that fights in the battle.</summary>
     static List<OpponentSummary> Opponents()
     {
         var list = new List<OpponentSummary>();
@@ -46,7 +46,7 @@ public class RunSummary : TavBehaviour
         foreach (var child in enemies.Transform.Children)
         {
             var tank = child.GameObject.GetComponent<TankBehaviour>();
-            if (tank == null)
+            if (tank == null || !tank.takesPart)
                 continue;
             var p = child.Position;
             list.Add(new OpponentSummary

@@ -55,7 +55,7 @@ public class RankingManager : TavBehaviour
             itemRankList[i].ResetRow();
     }
 
-    /// <summary>The arena's opponents in child order, then the player.</summary>
+    /// <summary>The arena's fighting opponents in child order, then the player.</summary>
     public void SetUpNameList()
     {
         var enemies = GAME?.map?.enemies;
@@ -63,7 +63,10 @@ public class RankingManager : TavBehaviour
         {
             var children = enemies.Transform.Children;
             for (int i = 0; i < children.Count; i++)
-                rankNameList.Add(TankName(children[i].GameObject));
+            {
+                if (Map.TakesPart(children[i].GameObject))
+                    rankNameList.Add(TankName(children[i].GameObject));
+            }
         }
         _playerName = StoredPlayerName();
         rankNameList.Add(_playerName);

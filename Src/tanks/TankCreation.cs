@@ -158,26 +158,8 @@ public class TankCreation : TavBehaviour
         Destroy(this);
     }
 
-    /// <summary>A new list: every tank of the arena's opponent container in child order, then the player's tank, less this one.</summary>
-    public List<GameObject> Targets()
-    {
-        var list = new List<GameObject>();
-        var map = Arena();
-        if (map?.enemies != null)
-        {
-            var children = map.enemies.Transform.Children;
-            for (int i = 0; i < children.Count; i++)
-                list.Add(children[i].GameObject);
-        }
-        else if (map != null)
-        {
-            list.AddRange(map.enemyList);
-        }
-        if (PLAYER != null)
-            list.Add(PLAYER.GameObject);
-        list.Remove(GameObject);
-        return list;
-    }
+    /// <summary>A new list: every fighting tank of the arena's opponent container in child order, then the player's tank, less this one.</summary>
+    public List<GameObject> Targets() => Map.NewTargetList(Arena(), GameObject);
 
     /// <summary>The arena this spawner belongs to: the one above it, else the game's current one.</summary>
     Map? Arena()

@@ -53,9 +53,11 @@ public class ArenaLayoutTests
         int ground = Layers.Mask(CombatTags.GROUND_LAYER);
         foreach (var p in Starts(map))
         {
-            Assert.True(Query.Raycast(p + new Vector3(0f, 30f, 0f), -Vector3.UnitY, out var hit, 40f, ground), $"{Describe(map, p)}: no ground below");
-            Assert.Same(floor, hit.Collider.GameObject);
-            Assert.InRange(hit.Point.Y, -0.01f, 0.01f);
+            // The ray starts just over the start: one placed on a raised deck stands on that deck.
+            Assert.True(Query.Raycast(p + new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, out var hit, 40f, ground), $"{Describe(map, p)}: no ground below");
+            if (p.Y < 0.01f)
+                Assert.Same(floor, hit.Collider.GameObject);
+            Assert.InRange(hit.Point.Y, p.Y - 0.01f, p.Y + 0.01f);
         }
         foreach (var child in map.enemies.Transform.Children)
         {
@@ -107,8 +109,10 @@ public class ArenaLayoutTests
         foreach (var p in starts.Concat(WayPoints(map)))
         {
             Query.SphereOverlap(p + new Vector3(0f, ProbeHeight + 0.3f, 0f), TankHalfWidth + 0.1f, found, hitTriggers: true);
-            // The computer tanks themselves stand on their spawners until the battle starts: only the arena counts.
-            var blocking = found.Where(c => c.GameObject.Name != "Floor" && !c.GameObject.CompareTag(CombatTags.ENEMY)).Select(c => c.GameObject.Name).ToList();
+            // The computer tanks themselves stand on their spawners until the battle starts: only the arena counts, and
+            // not the ground the point stands on (the floor, or the top of a deck).
+            var under = Query.Raycast(p + new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, out var hit, 1f, Layers.Mask(CombatTags.GROUND_LAYER)) ? hit.Collider : null;
+            var blocking = found.Where(c => c.GameObject.Name != "Floor" && c != under && !OfAnOpponent(map, c)).Select(c => c.GameObject.Name).ToList();
             Assert.True(blocking.Count == 0, $"{Describe(map, p)} is inside {string.Join(", ", blocking)}");
         }
         // Starts far enough apart that two tanks never start touching.
@@ -145,7 +149,7 @@ public class ArenaLayoutTests
                 foreach (var offset in new[] { Vector3.Zero, side, -side })
                 {
                     Query.RaycastAll(from + offset + new Vector3(0f, ProbeHeight, 0f), dir, hits, len, hitTriggers: true);
-                    var blocked = hits.Where(h => h.Collider.GameObject.Name != "Floor" && !h.Collider.GameObject.CompareTag(CombatTags.ENEMY))
+                    var blocked = hits.Where(h => h.Collider.GameObject.Name != "Floor" && !OfAnOpponent(arena.Map, h.Collider))
                         .Select(h => h.Collider.GameObject.Name).ToList();
                     Assert.True(blocked.Count == 0,
                         $"{child.Name} of Map{index}: the leg from {from} to {to} runs into {string.Join(", ", blocked)}");
@@ -186,6 +190,10 @@ public class ArenaLayoutTests
                 yield return w.Position;
         }
     }
+
+    /// <summary>A collider of a computer tank (its body, or a volume it carries), not of the arena.</summary>
+    static bool OfAnOpponent(Map map, Collider c) =>
+        c.GameObject.CompareTag(CombatTags.ENEMY) || c.Transform.IsChildOf(map.enemies!.Transform);
 
     static string Describe(Map map, Vector3 p) => $"{map.GameObject.Name} ({p.X:0.#}, {p.Z:0.#})";
 }

@@ -36,7 +36,15 @@ public sealed class OpponentArena : IDisposable
 
     /// <summary>A flat floor 300 across, the player's start at <see cref="PlayerAt"/>, and one spawner per post.</summary>
     public static OpponentArena Flat(Post[] posts, int level = 1, List<TankLevels>? table = null, int seed = 1234, Vector3? playerAt = null) =>
-        new(FlatArena(posts, table, playerAt ?? PlayerAt), level, seed);
+        new(FlatArena(posts, table, playerAt ?? PlayerAt, Array.Empty<Post>(), true), level, seed);
+
+    /// <summary>
+    /// The flat floor with generated tanks at <paramref name="posts"/> and, after them in the arena's order, veterans at
+    /// <paramref name="veterans"/>, dressed as the arenas dress theirs; with <paramref name="fight"/> false they sit the
+    /// battle out.
+    /// </summary>
+    public static OpponentArena WithVeterans(Post[] posts, Post[] veterans, int level = 1, bool fight = true, int seed = 1234, Vector3? playerAt = null) =>
+        new(FlatArena(posts, null, playerAt ?? PlayerAt, veterans, fight), level, seed);
 
     /// <summary>Arena <paramref name="index"/> of the game, its spawners' strength table replaced when one is given.</summary>
     public static OpponentArena Real(int index, int level = 1, List<TankLevels>? table = null, int seed = 1234) =>
@@ -116,7 +124,7 @@ public sealed class OpponentArena : IDisposable
         TavBehaviour.ClearShared();
     }
 
-    static Template FlatArena(Post[] posts, List<TankLevels>? table, Vector3 playerAt) => new("TestArena", root =>
+    static Template FlatArena(Post[] posts, List<TankLevels>? table, Vector3 playerAt, Post[] veterans, bool fight) => new("TestArena", root =>
     {
         var floor = root.AddChild("Floor", new Vector3(0f, -1f, 0f));
         floor.Layer = CombatTags.GroundLayer;
@@ -142,6 +150,15 @@ public sealed class OpponentArena : IDisposable
             OpponentRig.Dress(spawner, parent.Transform, points, canvas);
             if (table != null)
                 spawner.GetComponent<TankCreation>()!.tankLevels = new List<TankLevels>(table);
+        }
+        for (int i = 0; i < veterans.Length; i++)
+        {
+            var node = enemies.AddChild("Veteran" + i);
+            node.Transform.Position = veterans[i].At;
+            var parent = node.AddChild("WayPoints");
+            for (int p = 0; p < veterans[i].Round.Length; p++)
+                parent.AddChild("WayPoint" + p).Transform.Position = veterans[i].Round[p];
+            VeteranRig.Dress(node, parent.Transform, canvas, fight);
         }
         root.AddComponent(new Map { spawnPoints = new[] { spawn.Transform }, enemies = enemies });
     });

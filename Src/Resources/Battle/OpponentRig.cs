@@ -89,9 +89,13 @@ public static class OpponentRig
     }
 
     /// <summary>The floating name over a full life bar, pinned over <paramref name="spawner"/>.</summary>
-    static (GameObject Node, UiImage Fill, UiText Name) Overhead(Transform canvas, GameObject spawner)
+    internal static (GameObject Node, UiImage Fill, UiText Name) Overhead(Transform canvas, GameObject spawner) =>
+        Overhead(canvas, spawner, Color.White, OverheadAt);
+
+    /// <summary>The same, its name written in <paramref name="ink"/>, floating at <paramref name="at"/> over the node.</summary>
+    internal static (GameObject Node, UiImage Fill, UiText Name) Overhead(Transform canvas, GameObject spawner, Color ink, Vector3 at)
     {
-        var anchor = WorldAnchor.Create(canvas, "Overhead " + spawner.Name, spawner.Transform, OverheadAt, OverheadSize);
+        var anchor = WorldAnchor.Create(canvas, "Overhead " + spawner.Name, spawner.Transform, at, OverheadSize);
         anchor.ReferenceDistance = ReferenceDistance;
         anchor.MinScale = MinScale;
         anchor.MaxScale = MaxScale;
@@ -109,7 +113,7 @@ public static class OpponentRig
         fill.RaycastTarget = false;
         fill.Rect!.Stretch(4f, 4f, 4f, 4f);
 
-        var name = Ui.Label(anchor.Transform, "Name", "", NameSize, Color.White, bold: true);
+        var name = Ui.Label(anchor.Transform, "Name", "", NameSize, ink, bold: true);
         name.OutlineColor = NameInk;
         name.OutlineWidth = NameOutline;
         name.Wrap = false;

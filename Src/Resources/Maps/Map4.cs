@@ -6,7 +6,9 @@ namespace Tankwright.Content.Maps;
 /// Dockside Yard: two rows of shipping containers, some stacked two high, split the yard into three asphalt aisles
 /// with gaps to slip between them. A loading dock with two ramps stands in the north-west, fuel tanks in the
 /// north-east, a big pipe lies across the middle aisle, two running conveyors give low cover by the west aisle and the
-/// south lane, and chemical spills and live fences make some short cuts painful. Five opponents circle the dock, the north fence, the fuel tanks, the west spill and the south-east spill.
+/// south lane, and chemical spills and live fences make some short cuts painful. Four opponents circle the dock, the
+/// fuel tanks, the west spill and the south-east spill; the yard's veteran, on six wheels under a crimson pennant,
+/// patrols the middle aisle round the pipe.
 /// </summary>
 internal static class Map4
 {
@@ -65,10 +67,12 @@ internal static class Map4
         a.Spawn(7f, -25f, -10f);
 
         a.Spawner(-27f, 27.5f, -28f, 7.5f, -7f, 7.5f, -7f, 27.5f, -28f, 27.5f);
-        a.Spawner(1f, 27.5f, 5.5f, 27.5f, 5.5f, 13f, -4f, 16f, -4f, 27.5f);
         a.Spawner(23f, 28f, 29.5f, 28f, 29.5f, 9f, 17f, 9f, 17f, 28f);
         a.Spawner(-28.5f, -6f, -28.5f, -20f, -13f, -20f, -13f, 2f, -28.5f, 2f);
         a.Spawner(22f, -12f, 29.5f, -12f, 29.5f, -27f, 14f, -27f, 14f, -12f);
+
+        // The yard's veteran works the middle aisle between the spill and the pipe.
+        a.Veteran(0f, 2.5f, new[] { -6f, 2.5f, -6f, -9f, 6.5f, -8f, 6.5f, 2.5f });
 
         a.Finish();
     }

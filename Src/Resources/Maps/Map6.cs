@@ -5,8 +5,8 @@ namespace Tankwright.Content.Maps;
 /// <summary>
 /// Sunken Temple: a stepped temple platform in the middle, with stairs up every side, holds the high ground. A ring of
 /// columns, some fallen, stands round it; arches mark the north and south approaches; broken walls make courtyards in
-/// the four corners, and spike traps wait in the east and west passages. Cypresses line the courtyards. Seven
-/// opponents circle the courtyards, the column ring and a fallen statue.
+/// the four corners, and spike traps wait in the east and west passages. Cypresses line the courtyards. Six
+/// opponents circle the courtyards and the column ring, and the veteran keeps the platform's top.
 /// </summary>
 internal static class Map6
 {
@@ -65,10 +65,12 @@ internal static class Map6
         a.Spawner(-25f, 30f, -19f, 30f, -19f, 17f, -31f, 17f, -31f, 30f);
         a.Spawner(25f, 30f, 31f, 30f, 31f, 17f, 19f, 17f, 19f, 30f);
         a.Spawner(-25f, -30f, -31f, -30f, -31f, -17f, -19f, -17f, -19f, -30f);
-        a.Spawner(-8.5f, 32.5f, -4.5f, 32.5f, -4.5f, 25f, -12.5f, 25f, -12.5f, 32.5f);
         a.Spawner(25.5f, 9f, 31f, 9f, 31f, -9f, 20.5f, -9f, 20.5f, 9f);
         a.Spawner(-25.5f, -9f, -31f, -9f, -31f, 9f, -20.5f, 9f, -20.5f, -9f);
         a.Spawner(25f, -17f, 30.5f, -17f, 30.5f, -31f, 19f, -31f, 19f, -17f);
+
+        // The temple's keeper, the veteran, holds the top of the platform and circles its rim.
+        a.Veteran(0f, 3.2f, new[] { 3.2f, 3.2f, 3.2f, -3.2f, -3.2f, -3.2f, -3.2f, 3.2f }, 2f);
 
         a.Finish();
     }

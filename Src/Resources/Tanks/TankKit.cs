@@ -31,6 +31,26 @@ internal static class TankKit
         return group;
     }
 
+    /// <summary>
+    /// A part group under <paramref name="root"/> with no empty slot: child t is the model of tier t, for the first
+    /// <paramref name="tiers"/> tiers, each carrying its slot's <see cref="StatHolder"/>; only child 0 starts switched on.
+    /// For a tank that picks its own parts by child number.
+    /// </summary>
+    public static GameObject Tiers(GameObject root, string name, Vector3 position, SlotType slot, int tiers, Action<GameObject, PartLook> model)
+    {
+        var group = root.AddChild(name, position);
+        for (int t = 0; t < tiers; t++)
+        {
+            var look = PartLook.OfTier(t);
+            var node = group.AddChild("Tier" + t);
+            model(node, look);
+            node.AddComponent(new StatHolder { stat = PartStats.Get(slot, t) });
+            if (t != 0)
+                node.SetActive(false);
+        }
+        return group;
+    }
+
     /// <summary>Gives <paramref name="node"/> the renderers of the part <paramref name="key"/> drawn by <paramref name="draw"/> at the look's level.</summary>
     public static void Dress(GameObject node, string key, PartLook look, Action<PartSketch> draw)
     {

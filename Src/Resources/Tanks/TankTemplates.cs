@@ -1,6 +1,6 @@
 namespace Tankwright.Content.Tanks;
 
-/// <summary>The five tank templates, one per <see cref="TankType"/>, and the paths they are registered under.</summary>
+/// <summary>The five tank templates, one per <see cref="TankType"/>, the veteran's, and the paths they are registered under.</summary>
 public static class TankTemplates
 {
     static readonly string[] paths = { "Tanks/Classic", "Tanks/Biped", "Tanks/Spider", "Tanks/Tanky", "Tanks/Drone" };
@@ -13,6 +13,11 @@ public static class TankTemplates
         TankyModel.Template,
         DroneModel.Template,
     };
+
+    /// <summary>The veteran's own model, placed whole in some arenas; no kind of the forge.</summary>
+    public static Template Veteran => VeteranModel.Template;
+
+    public const string VeteranPath = "Tanks/Veteran";
 
     /// <summary>Number of tank kinds; <see cref="TankType"/> values index them.</summary>
     public static int Count => templates.Length;
@@ -31,5 +36,6 @@ public static class TankTemplates
     {
         for (int i = 0; i < templates.Length; i++)
             Platform.Scenes.Resources.Register(templates[i], paths[i]);
+        Platform.Scenes.Resources.Register(Veteran, VeteranPath);
     }
 }

@@ -220,6 +220,31 @@ internal sealed class ArenaBuilder
         Occupy(x, z, 2f);
     }
 
+    /// <summary>
+    /// The veteran at (x, z), standing on ground <paramref name="height"/> high (the top of a plateau), with its loop:
+    /// <paramref name="loop"/> holds x, z pairs, driven in order and then again from the first. It stands among the
+    /// opponents, facing the first point, whole from the start: it picks its own parts when the arena comes to life.
+    /// </summary>
+    public void Veteran(float x, float z, float[] loop, float height = 0f)
+    {
+        if (loop.Length < 4 || loop.Length % 2 != 0)
+            throw new ArgumentException("ArenaBuilder : the veteran's loop needs two or more x, z pairs.", nameof(loop));
+        var node = Enemies.AddChild("Veteran");
+        node.Transform.Position = Root.Transform.TransformPoint(new Vector3(x, height, z));
+        node.Transform.LocalRotation = Yaw(Heading(x, z, loop[0], loop[1]));
+        var parent = node.AddChild("WayPoints");
+        var points = new List<Transform>(loop.Length / 2);
+        for (int i = 0; i < loop.Length; i += 2)
+        {
+            var point = parent.AddChild("WayPoint" + (i / 2));
+            point.Transform.Position = Root.Transform.TransformPoint(new Vector3(loop[i], height, loop[i + 1]));
+            points.Add(point.Transform);
+        }
+        node.AddComponent(new EnemySpawner { wayPointsParent = parent.Transform, wayPoints = points });
+        VeteranRig.Dress(node, parent.Transform, overhead ??= OpponentRig.OverheadCanvas(Root));
+        Occupy(x, z, 2.5f);
+    }
+
     /// <summary>The floor, the walls, the land outside, the loose scenery; then the arena's map and its light.</summary>
     public void Finish()
     {
