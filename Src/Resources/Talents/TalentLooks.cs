@@ -336,12 +336,13 @@ public static class TalentLooks
     }
 
     /// <summary>
-    /// A mine lying on the floor: a squat dark disc with a gold band and a blinking red light. Its origin is 0.5 below
-    /// the floor, where it is laid, so the look sits 0.5 up.
+    /// A mine lying on the floor: a squat dark disc with a band (gold for the player, crimson for an opponent) and a
+    /// blinking red light. <paramref name="sunk"/> is how far under the floor its origin comes to rest (the player's
+    /// mines are laid into the ground, the opponents' on it), so the look always sits on the floor.
     /// </summary>
-    public static void BuildMine(GameObject mine, bool enemy)
+    public static void BuildMine(GameObject mine, bool enemy, float sunk)
     {
-        var look = mine.AddChild("Mine", new Vector3(0f, 0.64f, 0f));
+        var look = mine.AddChild("Mine", new Vector3(0f, sunk + 0.14f, 0f));
         look.AddComponent(new MeshRenderer(mineMesh.Value, MineShell));
         CombatArt.Piece(look, "Band", CombatArt.Ring, enemy ? EnemyTint : MineBand, Vector3.Zero, new Vector3(0.78f, 1.8f, 0.78f));
         CombatArt.Piece(look, "Light", CombatArt.LowSphere, MineLight, new Vector3(0f, 0.16f, 0f), new Vector3(0.18f)).AddComponent(new Flicker { Amount = 0.8f, Speed = 6f });
