@@ -30,6 +30,7 @@ public static class TalentLooks
     static readonly Color Mirror = Color.FromHex("#B78CFF");
     static readonly Color MirrorHot = Color.FromHex("#F1E6FF");
     static readonly Color Rush = Color.FromHex("#5CF2FF");
+    static readonly Color RushHot = Color.FromHex("#F2FEFF");
     static readonly Color Mend = Color.FromHex("#4CF27A");
     static readonly Color MendHot = Color.FromHex("#E4FFE9");
 
@@ -41,7 +42,8 @@ public static class TalentLooks
     static readonly Material ShieldRim = new(GuardHot.WithAlpha(0.9f), "TalentShieldRim") { Unlit = true, Transparent = true };
     static readonly Material MirrorDome = new(Mirror.WithAlpha(0.32f), "TalentMirrorDome") { Unlit = true, Transparent = true };
     static readonly Material MirrorBand = new(MirrorHot.WithAlpha(0.95f), "TalentMirrorBand") { Unlit = true, Transparent = true };
-    static readonly Material RushRing = new(Rush.WithAlpha(0.75f), "TalentRushRing") { Unlit = true, Transparent = true };
+    // White, not the cyan of the marker ring under the player's tank, so the boost's ring reads as its own.
+    static readonly Material RushRing = new(RushHot.WithAlpha(0.85f), "TalentRushRing") { Unlit = true, Transparent = true };
     static readonly Material MendRing = new(Mend.WithAlpha(0.8f), "TalentMendRing") { Unlit = true, Transparent = true };
     static readonly Material MendColumn = new(Mend.WithAlpha(0.28f), "TalentMendColumn") { Unlit = true, Transparent = true };
     static readonly Material RingTrack = new(Guard.WithAlpha(0.3f), "TalentRingTrack") { Unlit = true, Transparent = true };
@@ -174,9 +176,10 @@ public static class TalentLooks
                 break;
             case DefensiveTalents.Reflect:
                 Dome(look, MirrorDome, MirrorBand, MirrorHot, Mirror);
-                var gyro = look.AddChild("Gyro", new Vector3(0f, 1.1f, 0f));
-                CombatArt.Piece(gyro, "BandA", CombatArt.Ring, MirrorBand, Vector3.Zero, new Vector3(2.3f, 1f, 2.3f), new Vector3(70f, 0f, 0f));
-                CombatArt.Piece(gyro, "BandB", CombatArt.Ring, MirrorBand, Vector3.Zero, new Vector3(2.3f, 1f, 2.3f), new Vector3(70f, 90f, 0f));
+                // Two hoops turning round the dome, wide enough to pass outside the turret rather than through it.
+                var gyro = look.AddChild("Gyro", new Vector3(0f, 1f, 0f));
+                CombatArt.Piece(gyro, "BandA", CombatArt.Ring, MirrorBand, Vector3.Zero, new Vector3(3f, 1f, 3f), new Vector3(60f, 0f, 0f));
+                CombatArt.Piece(gyro, "BandB", CombatArt.Ring, MirrorBand, Vector3.Zero, new Vector3(3f, 1f, 3f), new Vector3(60f, 90f, 0f));
                 gyro.AddComponent(new AuraMotion { Spin = 140f, PopTime = 0f });
                 look.AddComponent(new AuraMotion { Breathe = 0.025f, BobPeriod = 1.2f });
                 break;
@@ -195,9 +198,11 @@ public static class TalentLooks
     /// <summary>A see-through dome over the tank with a bright rim on the ground and a faint shimmer on its skin.</summary>
     static void Dome(GameObject look, Material skin, Material rim, Color hot, Color glow)
     {
-        CombatArt.Piece(look, "Dome", CombatArt.LowSphere, skin, new Vector3(0f, 0.5f, 0f), new Vector3(2.6f, 2.1f, 2.6f));
-        CombatArt.Piece(look, "Rim", CombatArt.Ring, rim, new Vector3(0f, 0.15f, 0f), new Vector3(2.55f, 2.5f, 2.55f));
-        CombatArt.Piece(look, "Band", CombatArt.Ring, rim, new Vector3(0f, 1.75f, 0f), new Vector3(1.75f, 1.5f, 1.75f));
+        // Tall and wide enough to hold the whole tank, turret and gun included: a band floating at turret height
+        // read as a hoop cutting through it. The band runs on the dome's skin, above the turret.
+        CombatArt.Piece(look, "Dome", CombatArt.LowSphere, skin, new Vector3(0f, 0.4f, 0f), new Vector3(3.3f, 3.2f, 3.3f));
+        CombatArt.Piece(look, "Rim", CombatArt.Ring, rim, new Vector3(0f, 0.15f, 0f), new Vector3(3.25f, 2.5f, 3.25f));
+        CombatArt.Piece(look, "Band", CombatArt.Ring, rim, new Vector3(0f, 1.55f, 0f), new Vector3(2.3f, 1.5f, 2.3f));
         var shimmer = CombatArt.Stream(look, "Shimmer", new Vector3(0f, 0.9f, 0f), 14f, 24);
         shimmer.Shape = ParticleShape.Sphere;
         shimmer.ShapeRadius = 2.2f;
@@ -234,7 +239,7 @@ public static class TalentLooks
         sparks.StartColor = new MinMaxColor(Rush, Guard);
         sparks.ColorOverLifetime = CombatArt.FadeTo(Color.White, Guard);
         sparks.SizeOverLifetime = CombatArt.Shrink;
-        CombatArt.Piece(look, "Ring", CombatArt.Ring, RushRing, new Vector3(0f, 0.1f, 0f), new Vector3(1.9f, 1f, 1.9f));
+        CombatArt.Piece(look, "Ring", CombatArt.Ring, RushRing, new Vector3(0f, 0.1f, 0f), new Vector3(2.5f, 1f, 2.5f));
         look.AddComponent(new AuraMotion { Breathe = 0.08f, BobPeriod = 0.35f });
     }
 
@@ -295,17 +300,17 @@ public static class TalentLooks
             fin.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 90f);
             fin.AddComponent(new MeshRenderer(finMesh.Value, fins));
         }
-        var hot = enemy ? CombatArt.EnemyHot : CombatArt.PlayerHot;
-        var deep = enemy ? CombatArt.EnemyDeep : CombatArt.PlayerDeep;
+        var glow = enemy ? CombatArt.EnemyGlow : Fire;
+        var deep = enemy ? CombatArt.EnemyDeep : FireDeep;
         CombatArt.Piece(look, "Flame", CombatArt.LowSphere, enemy ? CombatArt.EnemyHalo : FireHalo, new Vector3(0f, 0f, -0.7f), new Vector3(0.22f, 0.22f, 0.4f)).AddComponent(new Flicker { Amount = 0.3f });
+        // Not additive and not white-hot: on snow an additive trail burns to a white beam that reads as a laser.
         look.AddComponent(new TrailRenderer
         {
-            StartWidth = 0.45f,
-            EndWidth = 0.05f,
-            Lifetime = 0.9f,
+            StartWidth = 0.32f,
+            EndWidth = 0f,
+            Lifetime = 0.6f,
             MinVertexDistance = 0.25f,
-            Additive = true,
-            ColorGradient = CombatArt.FadeTo(hot, deep),
+            ColorGradient = Gradient.Between(glow, deep.WithAlpha(0f)),
         });
         var smoke = CombatArt.Stream(look, "Smoke", new Vector3(0f, 0f, -0.7f), 40f, 60);
         smoke.SimulationSpace = SimulationSpace.World;
