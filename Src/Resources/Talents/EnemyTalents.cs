@@ -132,7 +132,7 @@ public static class EnemyTalents
     static Template Off(OffensiveTalents value, string name, Func<EnemyTalent> make) => new(name, root =>
     {
         var talent = root.AddComponent(make());
-        talent.fx = TalentLooks.Aura(value);
+        talent.fx = TalentLooks.Aura(value, enemy: true);
         talent.icon = TalentIcons.Icon(value);
     });
 

@@ -71,13 +71,24 @@ public static class TalentLooks
         MeshPart.At(MeshBuilder.Cone(0.14f, 0.26f, 12, MeshPivot.Base, Shading.Smooth), new Vector3(0f, 0f, 0.2f), Color.White, new Vector3(90f, 0f, 0f))));
 
     static readonly Dictionary<OffensiveTalents, Template> offensive = new();
+    static readonly Dictionary<OffensiveTalents, Template> enemyOffensive = new();
     static readonly Dictionary<DefensiveTalents, Template> defensive = new();
 
     /// <summary>The aura of an offensive talent, centred on its own origin (owners place it over the tank).</summary>
-    public static Template Aura(OffensiveTalents talent)
+    public static Template Aura(OffensiveTalents talent) => Aura(talent, enemy: false);
+
+    /// <summary>
+    /// The aura of an offensive talent. An opponent's talent places its aura lower than the player's does, just above
+    /// its tank's hull, where the aura would sit in the turret; the opponents' version rises by the difference, so on
+    /// both sides the aura floats at the same height, clear over the gun.
+    /// </summary>
+    public static Template Aura(OffensiveTalents talent, bool enemy)
     {
-        if (!offensive.TryGetValue(talent, out var t))
-            offensive[talent] = t = new Template("Aura" + talent, root => _Offensive(root, talent));
+        var cache = enemy ? enemyOffensive : offensive;
+        if (!cache.TryGetValue(talent, out var t))
+            cache[talent] = t = enemy
+                ? new Template("EnemyAura" + talent, root => _Offensive(root, talent, Talent.OFFENSIVE_FX_AT.Y - EnemyTalent.OFFENSIVE_AURA_AT.Y))
+                : new Template("Aura" + talent, root => _Offensive(root, talent, 0f));
         return t;
     }
 
@@ -89,9 +100,9 @@ public static class TalentLooks
         return t;
     }
 
-    static void _Offensive(GameObject root, OffensiveTalents talent)
+    static void _Offensive(GameObject root, OffensiveTalents talent, float rise)
     {
-        var look = root.AddChild("Look");
+        var look = root.AddChild("Look", new Vector3(0f, rise, 0f));
         // Big enough to read at a glance from the battle camera, over a tank about 2 m wide.
         look.Transform.LocalScale = new Vector3(1.45f);
         switch (talent)
@@ -118,9 +129,11 @@ public static class TalentLooks
                 look.AddComponent(new AuraMotion { Spin = 60f, Bob = 0.15f });
                 break;
             case OffensiveTalents.LandMine:
-                CombatArt.Piece(look, "Mine", CombatArt.Sphere, MineShell, Vector3.Zero, new Vector3(0.5f, 0.2f, 0.5f));
-                CombatArt.Piece(look, "Band", CombatArt.Ring, MineBand, Vector3.Zero, new Vector3(0.5f, 1f, 0.5f));
-                CombatArt.Piece(look, "Light", CombatArt.LowSphere, MineLight, new Vector3(0f, 0.18f, 0f), new Vector3(0.1f)).AddComponent(new Flicker { Amount = 0.6f, Speed = 9f });
+                // A dark disc is the smallest thing over a tank from the battle camera: it gets a warm halo to stand on.
+                CombatArt.Piece(look, "Mine", CombatArt.Sphere, MineShell, Vector3.Zero, new Vector3(0.75f, 0.28f, 0.75f));
+                CombatArt.Piece(look, "Band", CombatArt.Ring, MineBand, Vector3.Zero, new Vector3(0.75f, 1.2f, 0.75f));
+                CombatArt.Piece(look, "Light", CombatArt.LowSphere, MineLight, new Vector3(0f, 0.2f, 0f), new Vector3(0.16f)).AddComponent(new Flicker { Amount = 0.6f, Speed = 9f });
+                CombatArt.Piece(look, "Halo", CombatArt.LowSphere, FireHalo, Vector3.Zero, new Vector3(1.05f, 0.55f, 1.05f));
                 look.AddComponent(new AuraMotion { Spin = 45f, Bob = 0.15f });
                 break;
         }
