@@ -135,7 +135,8 @@ public class TalentSnapshotTests
         var mine = enemy ? EnemyTalents.Mine : TalentShots.Mine;
         float sunk = enemy ? LandMineTalentEnemy.DROP : LandMineTalent.SINK;
         mine.Instantiate(null, new Vector3(8f, -sunk, -9f), Quaternion.Identity);
-        for (float t = 0f; t < 1.5f; t += Frame)
+        // Half a second in: every aura has popped in and the repair glow has not begun to fade.
+        for (float t = 0f; t < 0.5f; t += Frame)
             scene.Step(Frame);
 
         var cam = new GameObject("Camera", scene);
