@@ -27,7 +27,7 @@ public static partial class ScreenLayouts
 
         var talents = UiRect.Create("goBarTalents", bar.Transform);
         talents.GameObject.SetActive(false);
-        talents.Place(new Vector2(0, 1), new Vector2(40, -168), new Vector2(640, 56), new Vector2(0, 1));
+        talents.Place(new Vector2(0, 1), new Vector2(40, -176), new Vector2(640, 56), new Vector2(0, 1));
         var (offBack, offBar) = TalentBar(talents.Transform, "Off", "Offensive", Attack, 0f);
         var (defBack, defBar) = TalentBar(talents.Transform, "Def", "Defensive", Defence, 336f);
 
@@ -79,26 +79,36 @@ public static partial class ScreenLayouts
         return fill;
     }
 
-    /// <summary>One talent's cooldown bar: an icon and a slim trough the talent fills; empty while no talent is chosen.</summary>
+    /// <summary>
+    /// One talent's cooldown bar: a slim trough the talent fills, and at its left end the talent's icon on a dark round
+    /// badge ringed in the bar's colour, so the icon stands clear of the trough and of the arena behind the top bar.
+    /// Empty while no talent is chosen.
+    /// </summary>
     static (GameObject back, UiImage fill) TalentBar(Transform group, string name, string picture, Color color, float x)
     {
         var trough = Ui.Image(group, "goBarBehind" + name, new Color(0.03f, 0.04f, 0.08f, 0.75f), ImageShape.RoundedRectangle);
-        trough.CornerRadius = 18;
+        trough.CornerRadius = 20;
         trough.BorderColor = color.WithAlpha(0.9f);
         trough.BorderWidth = 4;
         trough.RaycastTarget = false;
-        trough.Rect!.Place(new Vector2(0, 0.5f), new Vector2(x + 36, 0), new Vector2(268, 40), new Vector2(0, 0.5f));
+        trough.Rect!.Place(new Vector2(0, 0.5f), new Vector2(x + 40, 0), new Vector2(264, 44), new Vector2(0, 0.5f));
         var fill = Ui.Image(trough.Transform, name == "Off" ? "offensiveBar" : "defensiveBar", color, ImageShape.RoundedRectangle);
-        fill.CornerRadius = 12;
+        fill.CornerRadius = 13;
         fill.RaycastTarget = false;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        fill.Rect!.Stretch(36, 7, 7, 7);
+        fill.Rect!.Stretch(46, 7, 8, 7);
+        // Drawn after the trough, so its ring closes over the trough's end.
+        var badge = Ui.Image(trough.Transform, "Badge", new Color(0.06f, 0.07f, 0.12f, 0.95f), ImageShape.Circle);
+        badge.BorderColor = color.WithAlpha(0.9f);
+        badge.BorderWidth = 4;
+        badge.RaycastTarget = false;
+        badge.Rect!.Place(new Vector2(0, 0.5f), new Vector2(-38, 0), new Vector2(76, 76), new Vector2(0, 0.5f));
         var icon = Ui.Image(trough.Transform, "Icon", Color.White);
         icon.Sprite = Pictures.Named(picture);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        icon.Rect!.Place(new Vector2(0, 0.5f), new Vector2(-36, 0), new Vector2(68, 68), new Vector2(0, 0.5f));
+        icon.Rect!.Place(new Vector2(0, 0.5f), new Vector2(-29, 0), new Vector2(58, 58), new Vector2(0, 0.5f));
         trough.GameObject.SetActive(false);
         return (trough.GameObject, fill);
     }

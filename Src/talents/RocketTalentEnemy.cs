@@ -20,6 +20,9 @@ public class RocketTalentEnemy : EnemyTalent
     /// <summary>The rockets' template.</summary>
     public Template? missileCopy;
 
+    /// <summary>The mark on the floor where each rocket will come down, shown while it flies so a player can get clear.</summary>
+    public Template? landingMark;
+
     readonly EnemyBullet?[] _rockets = new EnemyBullet?[ROCKETS];
     readonly Action[] _landings = new Action[ROCKETS];
 
@@ -66,6 +69,11 @@ public class RocketTalentEnemy : EnemyTalent
         _rockets[number - 1] = shot;
         var landing = here + AroundTank(Transform, number) - new Vector3(0f, LANDING_DROP, 0f);
         rocket.Transform.JumpTo(landing, ARC_HEIGHT, 1, ARC_TIME).SetEase(Ease.Linear).OnComplete(_landings[number - 1]);
+        if (landingMark != null)
+        {
+            var mark = landingMark.Instantiate(GAME?.bin?.Transform, landing + new Vector3(0f, LANDING_DROP, 0f));
+            Destroy(mark, ARC_TIME);
+        }
     }
 
     /// <summary>The end of an arc: the rocket's fire step, and it is gone (unless it already hit something).</summary>

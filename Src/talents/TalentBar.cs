@@ -20,6 +20,9 @@ public class TalentBar : TavBehaviour
     public UiImage? trough;
     public UiImage? iconImage;
 
+    /// <summary>The round badge behind the icon, ringed like the trough; none on a bar built without one.</summary>
+    public UiImage? badge;
+
     public Phase phase = Phase.Empty;
 
     Color _base;
@@ -39,11 +42,13 @@ public class TalentBar : TavBehaviour
         if (look != null)
             return look;
         var icon = troughObject.Transform.Find("Icon");
+        var badge = troughObject.Transform.Find("Badge");
         return troughObject.AddComponent(new TalentBar
         {
             fill = fill,
             trough = troughObject.GetComponent<UiImage>(),
             iconImage = icon?.GameObject.GetComponent<UiImage>(),
+            badge = badge?.GameObject.GetComponent<UiImage>(),
         });
     }
 
@@ -131,7 +136,7 @@ public class TalentBar : TavBehaviour
             case Phase.Charging:
                 fillColor = Mix(_base, new Color(0.25f, 0.27f, 0.32f, 1f), 0.45f);
                 border = _border.WithAlpha(_border.A * 0.6f);
-                icon = new Color(1f, 1f, 1f, 0.55f);
+                icon = new Color(1f, 1f, 1f, 0.6f);
                 break;
             case Phase.Charged:
             {
@@ -161,6 +166,8 @@ public class TalentBar : TavBehaviour
             fill.Color = fillColor;
         if (trough != null)
             trough.BorderColor = border;
+        if (badge != null)
+            badge.BorderColor = border;
         if (iconImage != null)
             iconImage.Color = icon;
     }

@@ -36,6 +36,7 @@ public class EnemyRotatingShieldTests
         rig.GameSeconds(4 * EnemyTalents.ROTATING_SHIELD + 0.5f);
         Assert.Equal(3, ring.shieldCount);
         Assert.Equal(3, Bricks(ring).Count);
+        Assert.All(Bricks(ring), b => Assert.Equal(CombatTags.ENEMY, b.GameObject.Tag));
 
         var to = rig.Tank.Transform.Position + new Vector3(0.3f, 0f, 0.3f);
         rig.Tank.rb!.Position = to;

@@ -80,6 +80,7 @@ public class EnemyTalentEffectTests
 
         rig.GameSeconds(EnemyTalents.ROCKETS + 0.05f);
         Assert.Equal(3, rig.Count("RocketEnemy"));
+        Assert.Equal(3, rig.Count("RocketEnemyLandingMark"));
         rig.GameSeconds(RocketTalentEnemy.ARC_TIME + 0.2f);
 
         Assert.Equal(tank.maxHp, tank.currentHp);
@@ -90,6 +91,7 @@ public class EnemyTalentEffectTests
             Assert.Same(t, hit.From);
         }
         Assert.Equal(0, rig.Count("RocketEnemy"));
+        Assert.Equal(0, rig.Count("RocketEnemyLandingMark"));
 
         // A rocket in its own tank's body passes through it.
         var inside = EnemyTalents.Rocket.Instantiate(rig.Arena.Game.bin!.Transform, t.Position + new Vector3(0f, 0.6f, 0f));

@@ -38,7 +38,7 @@ public class PlayerShieldRingTests
         Assert.Equal(3, ring.shieldCount);
         Assert.Equal(3, Bricks(rig).Count);
         Assert.Equal(3, rig.Def.acts);
-        Assert.Equal(CombatTags.PLAYER_SHIELD, Bricks(rig)[0].GameObject.Tag);
+        Assert.All(Bricks(rig), b => Assert.Equal(CombatTags.PLAYER_SHIELD, b.GameObject.Tag));
 
         rig.Battle.Body.Position = rig.Player.Transform.Position + new Vector3(6f, 0f, 0f);
         rig.Battle.Step(3);

@@ -6,7 +6,8 @@ namespace Tankwright.Content.Talents;
 
 /// <summary>
 /// The computer tanks' ten talents, one template per value, in value order: their cooldowns, looks and projectiles.
-/// The looks are the player's (<see cref="TalentLooks"/>); the ring and its bricks get the opponents' behaviour here.
+/// The looks are the player's (<see cref="TalentLooks"/>) in the opponents' colours; their rockets, mine, ring and bricks
+/// get the opponents' behaviour here.
 /// </summary>
 public static class EnemyTalents
 {
@@ -29,8 +30,9 @@ public static class EnemyTalents
     public const float HEAL = 20f;
     public const float ROTATING_SHIELD = 6f;
 
-    /// <summary>The rotating shield's brick when its look brings no collider of its own: a slab that stops shots.</summary>
-    static readonly Vector3 BrickSize = new(1.4f, 1.4f, 0.5f);
+    /// <summary>Reach of a rocket's and a mine's trigger, a little more than their looks.</summary>
+    const float ROCKET_RADIUS = 0.6f;
+    const float MINE_RADIUS = 0.9f;
 
     public static Template FireShot { get; } = Off(OffensiveTalents.FireShot, "FireShotTalentEnemy",
         () => new FireShotTalentEnemy { coolDown = FIRE_SHOT });
@@ -42,7 +44,7 @@ public static class EnemyTalents
         () => new TripleBulletTalentEnemy { coolDown = TRIPLE_SHOT, bulletCopy = CombatTemplates.BulletEnemy });
 
     public static Template Rockets { get; } = Off(OffensiveTalents.SpiderMeca, "RocketTalentEnemy",
-        () => new RocketTalentEnemy { coolDown = ROCKETS, missileCopy = Rocket });
+        () => new RocketTalentEnemy { coolDown = ROCKETS, missileCopy = Rocket, landingMark = LandingMark });
 
     public static Template LandMine { get; } = Off(OffensiveTalents.LandMine, "LandMineTalentEnemy",
         () => new LandMineTalentEnemy { coolDown = LAND_MINE, landMineCopy = Mine });
@@ -66,9 +68,27 @@ public static class EnemyTalents
         icon = TalentIcons.Icon(DefensiveTalents.RotatingShield),
     }));
 
-    public static Template Rocket { get; } = new("RocketEnemy", EnemyTalentShots.Rocket);
+    /// <summary>
+    /// A rocket: the shared look with crimson fins, an opponent's orb that hits the tanks and trees its arc runs into
+    /// and sets the ground on fire where it comes down.
+    /// </summary>
+    public static Template Rocket { get; } = new("RocketEnemy", root =>
+    {
+        Body(root, ROCKET_RADIUS);
+        root.AddComponent(new EnemyBullet { tankBullet = true, fireGround = CombatTemplates.EnemyFireGround });
+        TalentLooks.BuildRocket(root, enemy: true);
+    });
 
-    public static Template Mine { get; } = new("LandMineEnemy", EnemyTalentShots.Mine);
+    /// <summary>Where an opponent's rocket will come down: the player's mark, in the opponents' crimson.</summary>
+    public static Template LandingMark { get; } = new("RocketEnemyLandingMark", root => TalentLooks.BuildTargetMark(root, enemy: true));
+
+    /// <summary>A mine: the shared look with a crimson band, lying on the floor until a tank or a tree touches it.</summary>
+    public static Template Mine { get; } = new("LandMineEnemy", root =>
+    {
+        Body(root, MINE_RADIUS);
+        root.AddComponent(new EnemyBullet { tankBullet = true, fireGround = CombatTemplates.EnemyFireGround });
+        TalentLooks.BuildMine(root, enemy: true, sunk: LandMineTalentEnemy.DROP);
+    });
 
     /// <summary>The ring: the shared look with its three anchors, turning round its tank.</summary>
     public static Template Ring { get; } = new("RotatingShieldEnemy", root =>
@@ -89,10 +109,8 @@ public static class EnemyTalents
     /// </summary>
     public static Template Brick { get; } = new("ShieldBrickEnemy", root =>
     {
-        TalentLooks.BuildBrick(root);
         root.Tag = CombatTags.ENEMY;
-        if (root.GetComponent<Collider>() == null && root.GetComponentInChildren<Collider>(true) == null)
-            root.AddComponent(new BoxCollider { Size = BrickSize, Center = Vector3.Zero });
+        TalentLooks.BuildBrick(root);
         root.AddComponent(new ShieldBrickEnemy());
     });
 
@@ -114,7 +132,7 @@ public static class EnemyTalents
     static Template Off(OffensiveTalents value, string name, Func<EnemyTalent> make) => new(name, root =>
     {
         var talent = root.AddComponent(make());
-        talent.fx = TalentLooks.Aura(value);
+        talent.fx = TalentLooks.Aura(value, enemy: true);
         talent.icon = TalentIcons.Icon(value);
     });
 
@@ -124,6 +142,13 @@ public static class EnemyTalents
         talent.fx = TalentLooks.Aura(value);
         talent.icon = TalentIcons.Icon(value);
     });
+
+    static void Body(GameObject root, float radius)
+    {
+        root.Tag = CombatTags.BULLET;
+        root.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false, Mass = 1f });
+        root.AddComponent(new SphereCollider { Radius = radius, IsTrigger = true });
+    }
 
     static Transform? FindBelow(Transform t, string name)
     {

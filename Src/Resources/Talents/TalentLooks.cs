@@ -30,6 +30,7 @@ public static class TalentLooks
     static readonly Color Mirror = Color.FromHex("#B78CFF");
     static readonly Color MirrorHot = Color.FromHex("#F1E6FF");
     static readonly Color Rush = Color.FromHex("#5CF2FF");
+    static readonly Color RushHot = Color.FromHex("#F2FEFF");
     static readonly Color Mend = Color.FromHex("#4CF27A");
     static readonly Color MendHot = Color.FromHex("#E4FFE9");
 
@@ -41,7 +42,8 @@ public static class TalentLooks
     static readonly Material ShieldRim = new(GuardHot.WithAlpha(0.9f), "TalentShieldRim") { Unlit = true, Transparent = true };
     static readonly Material MirrorDome = new(Mirror.WithAlpha(0.32f), "TalentMirrorDome") { Unlit = true, Transparent = true };
     static readonly Material MirrorBand = new(MirrorHot.WithAlpha(0.95f), "TalentMirrorBand") { Unlit = true, Transparent = true };
-    static readonly Material RushRing = new(Rush.WithAlpha(0.75f), "TalentRushRing") { Unlit = true, Transparent = true };
+    // White, not the cyan of the marker ring under the player's tank, so the boost's ring reads as its own.
+    static readonly Material RushRing = new(RushHot.WithAlpha(0.85f), "TalentRushRing") { Unlit = true, Transparent = true };
     static readonly Material MendRing = new(Mend.WithAlpha(0.8f), "TalentMendRing") { Unlit = true, Transparent = true };
     static readonly Material MendColumn = new(Mend.WithAlpha(0.28f), "TalentMendColumn") { Unlit = true, Transparent = true };
     static readonly Material RingTrack = new(Guard.WithAlpha(0.3f), "TalentRingTrack") { Unlit = true, Transparent = true };
@@ -69,13 +71,24 @@ public static class TalentLooks
         MeshPart.At(MeshBuilder.Cone(0.14f, 0.26f, 12, MeshPivot.Base, Shading.Smooth), new Vector3(0f, 0f, 0.2f), Color.White, new Vector3(90f, 0f, 0f))));
 
     static readonly Dictionary<OffensiveTalents, Template> offensive = new();
+    static readonly Dictionary<OffensiveTalents, Template> enemyOffensive = new();
     static readonly Dictionary<DefensiveTalents, Template> defensive = new();
 
     /// <summary>The aura of an offensive talent, centred on its own origin (owners place it over the tank).</summary>
-    public static Template Aura(OffensiveTalents talent)
+    public static Template Aura(OffensiveTalents talent) => Aura(talent, enemy: false);
+
+    /// <summary>
+    /// The aura of an offensive talent. An opponent's talent places its aura lower than the player's does, just above
+    /// its tank's hull, where the aura would sit in the turret; the opponents' version rises by the difference, so on
+    /// both sides the aura floats at the same height, clear over the gun.
+    /// </summary>
+    public static Template Aura(OffensiveTalents talent, bool enemy)
     {
-        if (!offensive.TryGetValue(talent, out var t))
-            offensive[talent] = t = new Template("Aura" + talent, root => _Offensive(root, talent));
+        var cache = enemy ? enemyOffensive : offensive;
+        if (!cache.TryGetValue(talent, out var t))
+            cache[talent] = t = enemy
+                ? new Template("EnemyAura" + talent, root => _Offensive(root, talent, Talent.OFFENSIVE_FX_AT.Y - EnemyTalent.OFFENSIVE_AURA_AT.Y))
+                : new Template("Aura" + talent, root => _Offensive(root, talent, 0f));
         return t;
     }
 
@@ -87,9 +100,9 @@ public static class TalentLooks
         return t;
     }
 
-    static void _Offensive(GameObject root, OffensiveTalents talent)
+    static void _Offensive(GameObject root, OffensiveTalents talent, float rise)
     {
-        var look = root.AddChild("Look");
+        var look = root.AddChild("Look", new Vector3(0f, rise, 0f));
         // Big enough to read at a glance from the battle camera, over a tank about 2 m wide.
         look.Transform.LocalScale = new Vector3(1.45f);
         switch (talent)
@@ -116,9 +129,11 @@ public static class TalentLooks
                 look.AddComponent(new AuraMotion { Spin = 60f, Bob = 0.15f });
                 break;
             case OffensiveTalents.LandMine:
-                CombatArt.Piece(look, "Mine", CombatArt.Sphere, MineShell, Vector3.Zero, new Vector3(0.5f, 0.2f, 0.5f));
-                CombatArt.Piece(look, "Band", CombatArt.Ring, MineBand, Vector3.Zero, new Vector3(0.5f, 1f, 0.5f));
-                CombatArt.Piece(look, "Light", CombatArt.LowSphere, MineLight, new Vector3(0f, 0.18f, 0f), new Vector3(0.1f)).AddComponent(new Flicker { Amount = 0.6f, Speed = 9f });
+                // A dark disc is the smallest thing over a tank from the battle camera: it gets a warm halo to stand on.
+                CombatArt.Piece(look, "Mine", CombatArt.Sphere, MineShell, Vector3.Zero, new Vector3(0.75f, 0.28f, 0.75f));
+                CombatArt.Piece(look, "Band", CombatArt.Ring, MineBand, Vector3.Zero, new Vector3(0.75f, 1.2f, 0.75f));
+                CombatArt.Piece(look, "Light", CombatArt.LowSphere, MineLight, new Vector3(0f, 0.2f, 0f), new Vector3(0.16f)).AddComponent(new Flicker { Amount = 0.6f, Speed = 9f });
+                CombatArt.Piece(look, "Halo", CombatArt.LowSphere, FireHalo, Vector3.Zero, new Vector3(1.05f, 0.55f, 1.05f));
                 look.AddComponent(new AuraMotion { Spin = 45f, Bob = 0.15f });
                 break;
         }
@@ -174,9 +189,10 @@ public static class TalentLooks
                 break;
             case DefensiveTalents.Reflect:
                 Dome(look, MirrorDome, MirrorBand, MirrorHot, Mirror);
-                var gyro = look.AddChild("Gyro", new Vector3(0f, 1.1f, 0f));
-                CombatArt.Piece(gyro, "BandA", CombatArt.Ring, MirrorBand, Vector3.Zero, new Vector3(2.3f, 1f, 2.3f), new Vector3(70f, 0f, 0f));
-                CombatArt.Piece(gyro, "BandB", CombatArt.Ring, MirrorBand, Vector3.Zero, new Vector3(2.3f, 1f, 2.3f), new Vector3(70f, 90f, 0f));
+                // Two hoops turning round the dome, wide enough to pass outside the turret rather than through it.
+                var gyro = look.AddChild("Gyro", new Vector3(0f, 1f, 0f));
+                CombatArt.Piece(gyro, "BandA", CombatArt.Ring, MirrorBand, Vector3.Zero, new Vector3(3f, 1f, 3f), new Vector3(60f, 0f, 0f));
+                CombatArt.Piece(gyro, "BandB", CombatArt.Ring, MirrorBand, Vector3.Zero, new Vector3(3f, 1f, 3f), new Vector3(60f, 90f, 0f));
                 gyro.AddComponent(new AuraMotion { Spin = 140f, PopTime = 0f });
                 look.AddComponent(new AuraMotion { Breathe = 0.025f, BobPeriod = 1.2f });
                 break;
@@ -195,9 +211,11 @@ public static class TalentLooks
     /// <summary>A see-through dome over the tank with a bright rim on the ground and a faint shimmer on its skin.</summary>
     static void Dome(GameObject look, Material skin, Material rim, Color hot, Color glow)
     {
-        CombatArt.Piece(look, "Dome", CombatArt.LowSphere, skin, new Vector3(0f, 0.5f, 0f), new Vector3(2.6f, 2.1f, 2.6f));
-        CombatArt.Piece(look, "Rim", CombatArt.Ring, rim, new Vector3(0f, 0.15f, 0f), new Vector3(2.55f, 2.5f, 2.55f));
-        CombatArt.Piece(look, "Band", CombatArt.Ring, rim, new Vector3(0f, 1.75f, 0f), new Vector3(1.75f, 1.5f, 1.75f));
+        // Tall and wide enough to hold the whole tank, turret and gun included: a band floating at turret height
+        // read as a hoop cutting through it. The band runs on the dome's skin, above the turret.
+        CombatArt.Piece(look, "Dome", CombatArt.LowSphere, skin, new Vector3(0f, 0.4f, 0f), new Vector3(3.3f, 3.2f, 3.3f));
+        CombatArt.Piece(look, "Rim", CombatArt.Ring, rim, new Vector3(0f, 0.15f, 0f), new Vector3(3.25f, 2.5f, 3.25f));
+        CombatArt.Piece(look, "Band", CombatArt.Ring, rim, new Vector3(0f, 1.55f, 0f), new Vector3(2.3f, 1.5f, 2.3f));
         var shimmer = CombatArt.Stream(look, "Shimmer", new Vector3(0f, 0.9f, 0f), 14f, 24);
         shimmer.Shape = ParticleShape.Sphere;
         shimmer.ShapeRadius = 2.2f;
@@ -234,7 +252,7 @@ public static class TalentLooks
         sparks.StartColor = new MinMaxColor(Rush, Guard);
         sparks.ColorOverLifetime = CombatArt.FadeTo(Color.White, Guard);
         sparks.SizeOverLifetime = CombatArt.Shrink;
-        CombatArt.Piece(look, "Ring", CombatArt.Ring, RushRing, new Vector3(0f, 0.1f, 0f), new Vector3(1.9f, 1f, 1.9f));
+        CombatArt.Piece(look, "Ring", CombatArt.Ring, RushRing, new Vector3(0f, 0.1f, 0f), new Vector3(2.5f, 1f, 2.5f));
         look.AddComponent(new AuraMotion { Breathe = 0.08f, BobPeriod = 0.35f });
     }
 
@@ -295,17 +313,17 @@ public static class TalentLooks
             fin.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 90f);
             fin.AddComponent(new MeshRenderer(finMesh.Value, fins));
         }
-        var hot = enemy ? CombatArt.EnemyHot : CombatArt.PlayerHot;
-        var deep = enemy ? CombatArt.EnemyDeep : CombatArt.PlayerDeep;
+        var glow = enemy ? CombatArt.EnemyGlow : Fire;
+        var deep = enemy ? CombatArt.EnemyDeep : FireDeep;
         CombatArt.Piece(look, "Flame", CombatArt.LowSphere, enemy ? CombatArt.EnemyHalo : FireHalo, new Vector3(0f, 0f, -0.7f), new Vector3(0.22f, 0.22f, 0.4f)).AddComponent(new Flicker { Amount = 0.3f });
+        // Not additive and not white-hot: on snow an additive trail burns to a white beam that reads as a laser.
         look.AddComponent(new TrailRenderer
         {
-            StartWidth = 0.45f,
-            EndWidth = 0.05f,
-            Lifetime = 0.9f,
+            StartWidth = 0.32f,
+            EndWidth = 0f,
+            Lifetime = 0.6f,
             MinVertexDistance = 0.25f,
-            Additive = true,
-            ColorGradient = CombatArt.FadeTo(hot, deep),
+            ColorGradient = Gradient.Between(glow, deep.WithAlpha(0f)),
         });
         var smoke = CombatArt.Stream(look, "Smoke", new Vector3(0f, 0f, -0.7f), 40f, 60);
         smoke.SimulationSpace = SimulationSpace.World;
@@ -336,12 +354,13 @@ public static class TalentLooks
     }
 
     /// <summary>
-    /// A mine lying on the floor: a squat dark disc with a gold band and a blinking red light. Its origin is 0.5 below
-    /// the floor, where it is laid, so the look sits 0.5 up.
+    /// A mine lying on the floor: a squat dark disc with a band (gold for the player, crimson for an opponent) and a
+    /// blinking red light. <paramref name="sunk"/> is how far under the floor its origin comes to rest (the player's
+    /// mines are laid into the ground, the opponents' on it), so the look always sits on the floor.
     /// </summary>
-    public static void BuildMine(GameObject mine, bool enemy)
+    public static void BuildMine(GameObject mine, bool enemy, float sunk)
     {
-        var look = mine.AddChild("Mine", new Vector3(0f, 0.64f, 0f));
+        var look = mine.AddChild("Mine", new Vector3(0f, sunk + 0.14f, 0f));
         look.AddComponent(new MeshRenderer(mineMesh.Value, MineShell));
         CombatArt.Piece(look, "Band", CombatArt.Ring, enemy ? EnemyTint : MineBand, Vector3.Zero, new Vector3(0.78f, 1.8f, 0.78f));
         CombatArt.Piece(look, "Light", CombatArt.LowSphere, MineLight, new Vector3(0f, 0.16f, 0f), new Vector3(0.18f)).AddComponent(new Flicker { Amount = 0.8f, Speed = 6f });

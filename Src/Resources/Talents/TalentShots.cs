@@ -1,6 +1,7 @@
 using Tankwright.Content.Combat;
 using Tankwright.Platform.Physics;
 using Tankwright.Platform.Rendering.Effects;
+using Tankwright.Talents;
 
 namespace Tankwright.Content.Talents;
 
@@ -29,7 +30,7 @@ public static class TalentShots
     {
         Body(root, dynamic: false, radius: 1.2f);
         root.AddComponent(new Bullet { _typeBullet = TypeBullet.explosive, landMine = true, fireGround = CombatTemplates.PlayerFireGround });
-        TalentLooks.BuildMine(root, enemy: false);
+        TalentLooks.BuildMine(root, enemy: false, sunk: LandMineTalent.SINK);
     });
 
     /// <summary>The reflected bolt: normal, flying straight back at the attacker, a violet streak.</summary>
