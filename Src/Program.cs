@@ -1,3 +1,4 @@
+using Tankwright.Content.Battle;
 using Tankwright.Content.Effects;
 using Tankwright.Content.Sounds;
 using Tankwright.Platform.Data;
@@ -16,6 +17,7 @@ public static class Program
         if (SoundExport.Requested(args, Flags) is string folder)
             return SoundExport.Run(folder, Console.Out);
         EffectLibrary.PaintInBackground();
+        BattleWarmUp.Start();
         string? summary = null;
         AutoplaySettings? autoplay = null;
         BalanceRun? balance = null;

@@ -29,6 +29,11 @@ public static class Program
         ("opponents", OpponentsBench.Run),
         ("battle", BattleBench.Run),
         ("autoplay", AutoplayBench.Run),
+        ("play-headless", PlaythroughBench.RunHeadless),
+        ("play-window", PlaythroughBench.RunWindow),
+        ("play-high", PlaythroughBench.RunHigh),
+        ("play-low", PlaythroughBench.RunLow),
+        ("quality", QualityBench.Run),
     };
 
     public static int Main(string[] args)

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Tankwright.Platform.Audio;
 using Tankwright.Platform.Diagnostics;
 using Tankwright.Platform.Rendering;
+using Tankwright.Platform.Rendering.RaylibBackend;
 using Tankwright.Platform.UI;
 using Tankwright.Platform.UI.Backend;
 using static Raylib_cs.Raylib;
@@ -62,7 +63,15 @@ internal sealed class WindowHost
     public int Run(FrameLoop loop)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var graphics = GraphicsSettings.For(loop.Scene);
+        if (options.Quality is { } quality)
+            graphics.OverrideForRun(quality);
+        // Multisampling is a property of the window: ask for it unless low is chosen outright. Auto asks too, and
+        // switches it off below when the renderer turns out to be a software one.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (graphics.ActiveChoice != GraphicsQuality.Low)
+            flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, Title);
         try
         {
@@ -77,6 +86,7 @@ internal sealed class WindowHost
                 ClearWindowState(ConfigFlags.HiddenWindow);
             SetTargetFPS(60);
             SetExitKey(KeyboardKey.Null);
+            UseGraphics(graphics);
 
             foreach (var r in renderers)
             {
@@ -148,6 +158,16 @@ internal sealed class WindowHost
             EndDrawing();
         }
         return exit == GameHost.ExitOk ? loop.ExitCode : exit;
+    }
+
+    /// <summary>Settles the quality on the renderer the window got, and keeps multisampling in step with it.</summary>
+    static void UseGraphics(GraphicsSettings graphics)
+    {
+        graphics.SetRenderer(GlInfo.RendererName());
+        GlInfo.Multisample(graphics.Multisampling);
+        graphics.Changed += () => GlInfo.Multisample(graphics.Multisampling);
+        Log.Message($"graphics: {graphics.RendererName ?? "an unknown GL renderer"}{(graphics.SoftwareRenderer ? " (software)" : "")}, " +
+            $"quality {GraphicsSettings.Name(graphics.ActiveChoice)} ({GraphicsSettings.Name(graphics.Effective)}), {Math.Max(1, GlInfo.Samples())} samples a pixel");
     }
 
     /// <summary>Reads the back buffer before it is presented; the batch is flushed first so the last draws are in it.</summary>

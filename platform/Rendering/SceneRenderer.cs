@@ -39,6 +39,7 @@ public sealed class SceneRenderer : IFrameRenderer
     readonly Material fallback = new(new Color(0.8f, 0.8f, 0.8f), "Default");
     Material? currentSurface;
     long frame;
+    float particleDensity = 1f;
 
     struct DrawItem
     {
@@ -69,7 +70,9 @@ public sealed class SceneRenderer : IFrameRenderer
     {
         Load();
         frame++;
-        device.BeginFrame(frame);
+        var graphics = GraphicsSettings.For(scene);
+        device.BeginFrame(frame, graphics.PerPixelLighting);
+        particleDensity = graphics.ParticleDensity;
         MeshDrawCount = 0;
         CulledCount = 0;
         int w = Math.Max(1, (int)screenSize.X), h = Math.Max(1, (int)screenSize.Y);
@@ -210,11 +213,15 @@ public sealed class SceneRenderer : IFrameRenderer
                 device.Flush();
                 device.DepthWrite(true);
                 var mat = ps.Material ?? fallback;
+                bool thinMesh = Thinned(ps);
+                float meshScale = thinMesh ? scale * GraphicsSettings.LowParticleSizeScale : scale;
                 for (int i = 0; i < parts.Length; i++)
                 {
                     ref readonly var p = ref parts[i];
+                    if (thinMesh && Skipped(p))
+                        continue;
                     var pos = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
-                    var world = Matrix4x4.CreateScale(p.Size * scale) *
+                    var world = Matrix4x4.CreateScale(p.Size * meshScale) *
                         Matrix4x4.CreateFromAxisAngle(p.Axis, p.Rotation * Euler.Deg2Rad) * Matrix4x4.CreateTranslation(pos);
                     device.SetSurface(mat, mat.Color * p.Color);
                     device.DrawMesh(ps.Mesh, world);
@@ -231,11 +238,15 @@ public sealed class SceneRenderer : IFrameRenderer
             device.BeginDiscQuads();
             bool flat = ps.RenderMode == ParticleRenderMode.HorizontalBillboard;
             bool stretched = ps.RenderMode == ParticleRenderMode.Stretched;
+            bool thin = Thinned(ps);
+            float quadScale = thin ? scale * GraphicsSettings.LowParticleSizeScale : scale;
             for (int i = 0; i < parts.Length; i++)
             {
                 ref readonly var p = ref parts[i];
+                if (thin && Skipped(p))
+                    continue;
                 var pos = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
-                float half = p.Size * scale * 0.5f;
+                float half = p.Size * quadScale * 0.5f;
                 if (stretched)
                 {
                     StretchedQuad(ps, p, pos, local ? Vector3.TransformNormal(p.Velocity, toWorld) : p.Velocity, half, forward, up);
@@ -257,6 +268,28 @@ public sealed class SceneRenderer : IFrameRenderer
             device.Culling(true);
         }
     }
+
+    /// <summary>
+    /// A system thinned at a particle density under 1: only one that keeps many particles alive at once (by its rate
+    /// and bursts, not by how many are alive now, so the choice never flips halfway through an effect). Sparse
+    /// effects, a few big puffs, are drawn whole.
+    /// </summary>
+    bool Thinned(ParticleSystem ps)
+    {
+        if (particleDensity >= 1f)
+            return false;
+        float expected = ps.RateOverTime * ps.StartLifetime.Max;
+        var bursts = ps.Bursts;
+        for (int b = 0; b < bursts.Count; b++)
+            expected += bursts[b].Count;
+        return expected >= DenseParticles;
+    }
+
+    /// <summary>Particles at or over this many (by rate and bursts) make a system dense enough to thin.</summary>
+    const float DenseParticles = 10f;
+
+    /// <summary>Every other particle, chosen by its random spin axis, which it keeps for life: the same ones stay hidden from frame to frame.</summary>
+    static bool Skipped(in Particle p) => (BitConverter.SingleToInt32Bits(p.Axis.X + p.Axis.Y) & 0x100) != 0;
 
     /// <summary>A streak along the particle's motion across the screen; one moving straight at the camera shows as a round spot.</summary>
     void StretchedQuad(ParticleSystem ps, in Particle p, Vector3 pos, Vector3 velocity, float half, Vector3 forward, Vector3 up)

@@ -14,13 +14,17 @@ internal sealed class RenderDevice : IDisposable
     const int CullFront = 0;
     const int CullBack = 1;
 
-    readonly LitShader lit = new();
+    readonly LitShader perPixel = new();
+    readonly LitShader perVertex = new(perVertex: true);
+    LitShader lit;
     readonly GpuCache<Mesh, RlMesh> meshes = new(m => m.Version, MeshUpload.Upload, Raylib.UnloadMesh);
     readonly GpuCache<Texture, Texture2D> textures = new(t => t.Version, TextureUpload.Upload, Raylib.UnloadTexture);
     readonly ImmediateDraw quads = new();
     Matrix4x4 savedProjection;
     Matrix4x4 savedModelView;
     long frame;
+
+    public RenderDevice() => lit = perPixel;
 
     public bool IsLoaded { get; private set; }
 
@@ -35,7 +39,8 @@ internal sealed class RenderDevice : IDisposable
     {
         if (IsLoaded)
             return;
-        lit.Load();
+        if (!lit.IsLoaded)
+            lit.Load();
         quads.Load();
         IsLoaded = true;
     }
@@ -47,11 +52,19 @@ internal sealed class RenderDevice : IDisposable
         meshes.Dispose();
         textures.Dispose();
         quads.Dispose();
-        lit.Dispose();
+        perPixel.Dispose();
+        perVertex.Dispose();
         IsLoaded = false;
     }
 
-    public void BeginFrame(long frameNumber) => frame = frameNumber;
+    /// <param name="perPixelLighting">High quality's shader, or low quality's lit at the vertices (compiled when first needed).</param>
+    public void BeginFrame(long frameNumber, bool perPixelLighting = true)
+    {
+        frame = frameNumber;
+        lit = perPixelLighting ? perPixel : perVertex;
+        if (!lit.IsLoaded)
+            lit.Load();
+    }
 
     public void Clear(Core.Color c) => Raylib.ClearBackground(ToRaylib(c));
 

@@ -1,0 +1,146 @@
+using Tankwright.Platform.Data;
+using Tankwright.Platform.Scenes;
+
+namespace Tankwright.Platform.Rendering;
+
+/// <summary>
+/// The graphics quality of one scene: the player's choice (stored with the saved game), what it comes to on this
+/// machine, and the drawing choices that follow from it. A settings screen binds to <see cref="Choice"/> (read it to
+/// show the current pick, <see cref="Choose"/> to change it) and may show <see cref="Effective"/> and
+/// <see cref="RendererName"/> beside "auto"; <see cref="Changed"/> tells it when the effective quality moves.
+/// <para>
+/// High: 4x multisampling, lighting worked out for every pixel, every particle. Low: no multisampling, lighting
+/// worked out at the corners of each triangle (the game's flat-faced, low-poly shapes look almost the same), and every
+/// other particle drawn, a little larger, so an effect keeps its shape and reach. Blob shadows stay in both: they are
+/// part of the look and cost a few quads. Only drawing changes; the simulation is the same at either setting, so a
+/// replay plays out the same whatever the quality.
+/// </para>
+/// </summary>
+public sealed class GraphicsSettings
+{
+    /// <summary>Where the choice is kept in the saved game: "auto", "low" or "high".</summary>
+    public const string StoreKey = "GraphicsQuality";
+
+    /// <summary>On low, drawn particles are this much larger, to make up for the ones left out.</summary>
+    public const float LowParticleSizeScale = 1.3f;
+
+    Scene? scene;
+    GraphicsQuality? runOverride;
+    GraphicsQuality effective = GraphicsQuality.High;
+
+    internal GraphicsSettings()
+    {
+    }
+
+    public static GraphicsSettings For(Scene scene)
+    {
+        var settings = RenderRegistry.Of(scene).Graphics;
+        if (settings.scene == null)
+        {
+            settings.scene = scene;
+            settings.effective = Resolve(settings.ActiveChoice, settings.SoftwareRenderer);
+        }
+        return settings;
+    }
+
+    /// <summary>The effective quality changed (a new choice, or the renderer became known when the window opened).</summary>
+    public event Action? Changed;
+
+    /// <summary>The player's stored choice; <see cref="GraphicsQuality.Auto"/> when there is none.</summary>
+    public GraphicsQuality Choice => Parse(scene?.Store.GetString(StoreKey, "")) ?? GraphicsQuality.Auto;
+
+    /// <summary>The choice this run follows: the command line's <c>--quality</c> when given, else <see cref="Choice"/>.</summary>
+    public GraphicsQuality ActiveChoice => runOverride ?? Choice;
+
+    /// <summary>Low or high, as it is applied now.</summary>
+    public GraphicsQuality Effective => effective;
+
+    /// <summary>The GL renderer's name once a window is open (null headless).</summary>
+    public string? RendererName { get; private set; }
+
+    /// <summary>The GL renderer is a software rasteriser.</summary>
+    public bool SoftwareRenderer { get; private set; }
+
+    /// <summary>Multisampling is wanted; the window host asks for it when it opens the window and switches it on and off.</summary>
+    public bool Multisampling => effective == GraphicsQuality.High;
+
+    /// <summary>Lighting for every pixel (high) rather than for every triangle corner (low).</summary>
+    public bool PerPixelLighting => effective == GraphicsQuality.High;
+
+    /// <summary>The share of particles drawn: 1 on high, 0.5 on low.</summary>
+    public float ParticleDensity => effective == GraphicsQuality.High ? 1f : 0.5f;
+
+    /// <summary>Blob shadows are drawn (at both settings).</summary>
+    public bool Shadows => true;
+
+    /// <summary>Stores the player's choice and applies it at once.</summary>
+    public void Choose(GraphicsQuality quality)
+    {
+        scene?.Store.SetString(StoreKey, Name(quality));
+        runOverride = null;
+        Resolve();
+    }
+
+    /// <summary>The choice for this run only, not stored (the <c>--quality</c> flag); null goes back to the stored one.</summary>
+    public void OverrideForRun(GraphicsQuality? quality)
+    {
+        runOverride = quality;
+        Resolve();
+    }
+
+    /// <summary>The window host tells what GL renderer it got; auto then settles on low or high.</summary>
+    public void SetRenderer(string? name)
+    {
+        RendererName = name;
+        SoftwareRenderer = IsSoftware(name);
+        Resolve();
+    }
+
+    /// <summary>What a choice comes to, given whether the renderer is a software one.</summary>
+    public static GraphicsQuality Resolve(GraphicsQuality choice, bool softwareRenderer) => choice switch
+    {
+        GraphicsQuality.Low => GraphicsQuality.Low,
+        GraphicsQuality.High => GraphicsQuality.High,
+        _ => softwareRenderer ? GraphicsQuality.Low : GraphicsQuality.High,
+    };
+
+    /// <summary>True for the GL renderer names of the software rasterisers (Mesa's llvmpipe and softpipe, SwiftShader, the system fallbacks).</summary>
+    public static bool IsSoftware(string? rendererName)
+    {
+        if (string.IsNullOrEmpty(rendererName))
+            return false;
+        foreach (var word in SoftwareNames)
+        {
+            if (rendererName.Contains(word, StringComparison.OrdinalIgnoreCase))
+                return true;
+        }
+        return false;
+    }
+
+    static readonly string[] SoftwareNames = { "llvmpipe", "softpipe", "swiftshader", "software rasterizer", "swrast", "basic render", "gdi generic" };
+
+    /// <summary>"auto", "low", "high" (any case) to a quality; null for anything else.</summary>
+    public static GraphicsQuality? Parse(string? text) => text?.Trim().ToLowerInvariant() switch
+    {
+        "auto" => GraphicsQuality.Auto,
+        "low" => GraphicsQuality.Low,
+        "high" => GraphicsQuality.High,
+        _ => null,
+    };
+
+    public static string Name(GraphicsQuality quality) => quality switch
+    {
+        GraphicsQuality.Low => "low",
+        GraphicsQuality.High => "high",
+        _ => "auto",
+    };
+
+    void Resolve()
+    {
+        var next = Resolve(ActiveChoice, SoftwareRenderer);
+        if (next == effective)
+            return;
+        effective = next;
+        Changed?.Invoke();
+    }
+}
