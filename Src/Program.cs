@@ -33,9 +33,9 @@ public static class Program
             },
             options =>
             {
-                // A window run plays sound: synthesise every effect while home shows, so no battle frame waits on it.
-                if (!options.Headless)
-                    SoundEffects.WarmUpInBackground();
+                // Synthesise every effect while home shows, so no battle frame waits on it (a headless run builds
+                // the clips too, for their lengths, and keeps its frames as even as a window's).
+                SoundEffects.WarmUpInBackground();
                 options.OpenStore = dir => SqliteKeyValueStore.Open(DataPaths.StorePath(dir));
                 summary = options.FlagValue(RunSummary.Flag.Name);
                 autoplay = AutoplaySettings.From(options);

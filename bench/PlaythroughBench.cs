@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
+using Tankwright.Content.Battle;
 using Tankwright.Content.Maps;
 using Tankwright.Core;
 using Tankwright.Platform.Data;
 using Tankwright.Platform.Diagnostics;
 using Tankwright.Platform.Hosting;
+using Tankwright.Platform.Input;
 using Tankwright.Platform.Rendering;
 using Tankwright.Platform.Scenes;
 using Tankwright.Platform.Testing;
@@ -14,7 +16,8 @@ namespace Tankwright.Bench;
 
 /// <summary>
 /// Every frame of one battle, from the press of Play to the result screen, as a player meets it: the largest arena at
-/// level 12 with its eight computer tanks, the bot driving the player's tank, the process's first battle (run each
+/// level 12 with its eight computer tanks, Enter pressed as soon as home opens Play, the player's tank left standing
+/// where it starts while the eight come for it (so no bot's work is in the frames), the process's first battle (run each
 /// in a process of its own for that: <c>-- play-window</c> (the saved quality, auto), <c>-- play-high</c>,
 /// <c>-- play-low</c>, <c>-- play-headless</c>). In a window it is
 /// the game's own host, renderers and quality setting at 540 x 960 (the frame the player sees, from one frame's start
@@ -25,7 +28,6 @@ public static class PlaythroughBench
 {
     const int Arena = 7;
     const int Level = 12;
-    const float BattleLimit = 45f;
     const int MaxFrames = 60 * 120;
 
     /// <summary>A playthrough has run in this process already: the runtime has compiled what the battle meets.</summary>
@@ -34,6 +36,15 @@ public static class PlaythroughBench
     public static void RunWindow() => Run(window: true, null);
 
     public static void RunHeadless() => Run(window: false, null);
+
+    /// <summary>Headless without the code warm-up the game starts, to see what it saves.</summary>
+    public static void RunHeadlessCold()
+    {
+        noWarmUp = true;
+        Run(window: false, null);
+    }
+
+    static bool noWarmUp;
 
     /// <summary>The window playthrough at high quality (multisampled window, lit per pixel, every particle).</summary>
     public static void RunHigh() => Run(window: true, GraphicsQuality.High);
@@ -44,7 +55,7 @@ public static class PlaythroughBench
     static void Run(bool window, GraphicsQuality? quality)
     {
         string what = window ? $"in a window 540 x 960, quality {(quality is { } q ? GraphicsSettings.Name(q) : "as saved (auto)")}" : "headless, the scene step paced at 60 frames a second";
-        Console.WriteLine($"Playthrough ({what}; Map{Arena} at level {Level}, 8 opponents, the bot playing, Play to the result; " +
+        Console.WriteLine($"Playthrough ({what}; Map{Arena} at level {Level}, 8 opponents against the player's tank standing still, Play to the result; " +
             $"{(warm ? "NOT the first battle of the process" : "the process's first battle")})");
         if (window && !SceneSnapshot.CanOpenWindow(out var reason))
         {
@@ -56,6 +67,12 @@ public static class PlaythroughBench
         try
         {
             var clock = new BattleClock();
+            // As the game's start does.
+            if (!noWarmUp)
+            {
+                BattleWarmUp.Start();
+                Tankwright.Content.Sounds.SoundEffects.WarmUpInBackground();
+            }
             if (window)
                 Window(clock, quality);
             else
@@ -70,6 +87,24 @@ public static class PlaythroughBench
         }
     }
 
+    /// <summary>Set to list what each slow headless frame brought into the scene (to find what makes it slow).</summary>
+    static readonly bool Explain = Environment.GetEnvironmentVariable("TANKWRIGHT_BENCH_EXPLAIN") == "1";
+
+    static List<string> Names(Game game)
+    {
+        var list = new List<string>();
+        void Walk(Transform t, int depth)
+        {
+            list.Add(t.Name);
+            if (depth < 3)
+                foreach (var c in t.Children)
+                    Walk(c, depth + 1);
+        }
+        foreach (var r in game.Scene.Roots)
+            Walk(r.Transform, 0);
+        return list;
+    }
+
     static IKeyValueStore Store()
     {
         var store = new MemoryKeyValueStore();
@@ -80,7 +115,6 @@ public static class PlaythroughBench
     static Game Build(Scene scene, BattleClock clock)
     {
         var game = GameScene.Build(scene);
-        Autoplay.Attach(game, new AutoplaySettings { battleLimit = BattleLimit }, null);
         clock.Game = game;
         game.GameObject.AddComponent(clock.Watch);
         return game;
@@ -111,9 +145,23 @@ public static class PlaythroughBench
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < MaxFrames && !clock.Done; i++)
         {
+            int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
+            var before = Explain ? Names(clock.Game) : null;
+            var world = Tankwright.Platform.Physics.PhysicsWorld.Of(harness.Scene);
+            long p0 = world.StepTicks, s0 = world.SolverTicks, c0 = world.CallbackTicks;
             long t0 = Stopwatch.GetTimestamp();
             harness.Step();
-            clock.Headless(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
+            if (Explain && Stopwatch.GetElapsedTime(t0).TotalMilliseconds > 2.5)
+            {
+                var after = Names(clock.Game);
+                foreach (var n in before!)
+                    after.Remove(n);
+                double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+                Console.WriteLine($"    slow frame {i} ({Stopwatch.GetElapsedTime(t0).TotalMilliseconds:F1} ms, {clock.Game.state}; physics world {Ms(world.StepTicks - p0):F1} ms, " +
+                    $"solver {Ms(world.SolverTicks - s0):F1}, callbacks {Ms(world.CallbackTicks - c0):F1}): new {string.Join(", ", after.Distinct())}");
+            }
+            clock.Headless(Stopwatch.GetElapsedTime(t0).TotalMicroseconds,
+                GC.CollectionCount(2) != g2 ? 2 : GC.CollectionCount(1) != g1 ? 1 : GC.CollectionCount(0) != g0 ? 0 : -1);
             long due = start + (long)((i + 1) * (Stopwatch.Frequency / 60.0));
             while (Stopwatch.GetTimestamp() < due)
                 Thread.Sleep(1);
@@ -143,13 +191,18 @@ public static class PlaythroughBench
             long now = Stopwatch.GetTimestamp();
             var state = Game.state;
             if (state == Game.States.Home)
+            {
                 homeFrames++;
+                if (Game.menuHome?.bPlay is { Interactable: true })
+                    Game.Scene.Input.Feed(InputEvent.KeyPress(Key.Enter));
+            }
             if (playing && lastFrameStart != 0)
                 frames.Add(Stopwatch.GetElapsedTime(lastFrameStart, now).TotalMilliseconds);
             lastFrameStart = now;
             if (!playing && state == Game.States.Playing)
             {
                 playing = true;
+                warmUpAtPlay = noWarmUp ? "no code warm-up" : CodeWarmUp.IsDone ? $"the code warm-up had finished: {CodeWarmUp.MethodCount} methods in {CodeWarmUp.Elapsed.TotalMilliseconds:F0} ms" : "the code warm-up was still running";
                 playSeconds = Game.Scene.Time.TimeAsDouble;
             }
             else if (playing && state is Game.States.Win or Game.States.Lose)
@@ -167,6 +220,7 @@ public static class PlaythroughBench
         }
 
         int resultFrames;
+        string warmUpAtPlay = "";
 
         public int GlSamples;
 
@@ -183,11 +237,18 @@ public static class PlaythroughBench
                 draws.Add(Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds);
         }
 
-        public void Headless(double us)
+        public void Headless(double us, int collection)
         {
             if (playing)
+            {
                 steps.Add(us);
+                states.Add(Game.state);
+                collections.Add(collection);
+            }
         }
+
+        readonly List<Game.States> states = new();
+        readonly List<int> collections = new();
 
         public void Print(bool window)
         {
@@ -209,13 +270,12 @@ public static class PlaythroughBench
             var g = GraphicsSettings.For(Game.Scene);
             if (window)
                 Console.WriteLine($"  renderer {g.RendererName}, quality {GraphicsSettings.Name(g.ActiveChoice)} comes to {GraphicsSettings.Name(g.Effective)}; {GlSamples} samples a pixel");
-            Console.WriteLine($"  {Game.map?.GameObject.Name}: {a.Length} frames of battle and result ({end}, {Game.Scene.Time.TimeAsDouble - playSeconds:F1} s of game time; home showed {homeFrames} frames)");
+            Console.WriteLine($"  {Game.map?.GameObject.Name}: {a.Length} frames of battle and result ({end}, {Game.Scene.Time.TimeAsDouble - playSeconds:F1} s of game time; home showed {homeFrames} frames; at Play {warmUpAtPlay})");
             Console.WriteLine($"    {(window ? "frame (start to next start)" : "scene step")}: median {median:F2} {unit} ({(window ? 1000 / median : 1e6 / median):F0} a second), " +
                 $"p95 {Percentile(a, 0.95):F2}, p99 {Percentile(a, 0.99):F2}, worst {a[worstAt]:F2} {unit} at frame {worstAt} = {a[worstAt] / median:F2} x the median; {over} frames over twice the median");
-            var top = (double[])a.Clone();
-            Array.Sort(top);
-            Array.Reverse(top);
-            Console.WriteLine($"    the ten worst: {string.Join(", ", top.Take(10).Select(t => t.ToString(window ? "F1" : "F0")))}; first ten frames: {string.Join(", ", a.Take(10).Select(t => t.ToString(window ? "F1" : "F0")))}");
+            var order = Enumerable.Range(0, a.Length).OrderByDescending(i => a[i]).Take(10);
+            Console.WriteLine($"    the ten worst (frame: time): {string.Join(", ", order.Select(i => $"{i}{(!window && states[i] != Game.States.Playing ? " " + states[i] : "")}{(!window && collections[i] >= 0 ? " gen " + collections[i] + " GC" : "")}: {a[i].ToString(window ? "F1" : "F0")}"))}; " +
+                $"first ten frames: {string.Join(", ", a.Take(10).Select(t => t.ToString(window ? "F1" : "F0")))}");
             if (window && draws.Count > 0)
             {
                 var d = draws.ToArray();

@@ -30,10 +30,12 @@ public static class Program
         ("battle", BattleBench.Run),
         ("autoplay", AutoplayBench.Run),
         ("play-headless", PlaythroughBench.RunHeadless),
+        ("play-headless-cold", PlaythroughBench.RunHeadlessCold),
         ("play-window", PlaythroughBench.RunWindow),
         ("play-high", PlaythroughBench.RunHigh),
         ("play-low", PlaythroughBench.RunLow),
         ("quality", QualityBench.Run),
+        ("quality-plain", QualityBench.RunPlain),
     };
 
     public static int Main(string[] args)

@@ -20,9 +20,11 @@ namespace Tankwright.Bench;
 /// the fight goes on: their shots, blasts, fire and smoke), in the game's window of 540 x 960, at each graphics
 /// quality. First in a multisampled window, as the game opens it on high and on auto: high (4x multisampling, lit per
 /// pixel, every particle) against what auto does on a software renderer (multisampling switched off, lit per vertex,
-/// every other particle); then in a window without multisampling, as low opens it: low, and high's shader and
-/// particles for comparison. Paths are drawn by turns on the same frozen frame, so the machine's ups and downs fall on
-/// all of them alike, then live (the battle stepping between draws, as the game runs).
+/// every other particle); in a window without multisampling (<c>-- quality-plain</c>, a process of its own, as raylib
+/// keeps the flags of every window opened), as low opens it: low, and high's shader and particles for comparison. Paths are drawn by turns on the same frozen frame, so the machine's ups and downs fall on
+/// all of them alike, then live (the battle stepping between draws, as the game runs). Beside the wall-clock times,
+/// the processor time a frame takes over all threads (the software rasteriser works on many): the figure that holds
+/// when other work shares the machine.
 /// </summary>
 public static class QualityBench
 {
@@ -37,7 +39,13 @@ public static class QualityBench
 
     static readonly Color Sky = new(142, 196, 232, 255);
 
-    public static void Run()
+    /// <summary>The multisampled window (high, and auto on the first run on a machine).</summary>
+    public static void Run() => Run(multisampled: true);
+
+    /// <summary>The window without multisampling (low, and auto once a software renderer has been seen); a process of its own, as raylib keeps window flags.</summary>
+    public static void RunPlain() => Run(multisampled: false);
+
+    static void Run(bool multisampled)
     {
         Console.WriteLine($"Quality (Map{Arena} at level {Level}, 8 computer tanks fighting, the game's scene and UI renderers, window {Width} x {Height}; " +
             $"medians of {Rounds} rounds of {PerRound} frames drawn by turns on one frozen frame, then {LiveFrames} live frames each)");
@@ -50,8 +58,7 @@ public static class QualityBench
         Log.ConsoleEnabled = false;
         try
         {
-            Window(multisampled: true);
-            Window(multisampled: false);
+            Window(multisampled);
         }
         finally
         {
@@ -97,6 +104,8 @@ public static class QualityBench
                 ui.Draw(scene, size);
             }
             var frozen = new List<double>[paths.Length];
+            var cpu = new TimeSpan[paths.Length];
+            var me = Process.GetCurrentProcess();
             for (int i = 0; i < paths.Length; i++)
             {
                 frozen[i] = new List<double>();
@@ -109,8 +118,12 @@ public static class QualityBench
                 for (int i = 0; i < paths.Length; i++)
                 {
                     Use(paths[i]);
+                    me.Refresh();
+                    var c0 = me.TotalProcessorTime;
                     for (int k = 0; k < PerRound; k++)
                         frozen[i].Add(Frame(Draw));
+                    me.Refresh();
+                    cpu[i] += me.TotalProcessorTime - c0;
                 }
             }
             int particles = 0;
@@ -123,7 +136,8 @@ public static class QualityBench
             for (int i = 0; i < paths.Length; i++)
             {
                 var a = frozen[i].ToArray();
-                Console.WriteLine($"    frozen, {paths[i].Name}: frame {Percentile(a, 0.5):F2} ms median ({1000 / Percentile(a, 0.5):F0} a second), p95 {Percentile(a, 0.95):F2}");
+                Console.WriteLine($"    frozen, {paths[i].Name}: frame {Percentile(a, 0.5):F2} ms median ({1000 / Percentile(a, 0.5):F0} a second), p95 {Percentile(a, 0.95):F2}; " +
+                    $"processor time {cpu[i].TotalMilliseconds / a.Length:F2} ms a frame, every thread (the rasteriser's too)");
             }
             for (int i = 0; i < paths.Length; i++)
             {

@@ -66,10 +66,10 @@ internal sealed class WindowHost
         var graphics = GraphicsSettings.For(loop.Scene);
         if (options.Quality is { } quality)
             graphics.OverrideForRun(quality);
-        // Multisampling is a property of the window: ask for it unless low is chosen outright. Auto asks too, and
-        // switches it off below when the renderer turns out to be a software one.
+        // Multisampling is a property of the window: asked for on high, and on auto unless the last run found a
+        // software renderer; auto switches it off below when the renderer turns out to be one.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (graphics.ActiveChoice != GraphicsQuality.Low)
+        if (graphics.MultisampledWindow)
             flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, Title);

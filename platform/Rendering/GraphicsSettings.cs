@@ -21,6 +21,9 @@ public sealed class GraphicsSettings
     /// <summary>Where the choice is kept in the saved game: "auto", "low" or "high".</summary>
     public const string StoreKey = "GraphicsQuality";
 
+    /// <summary>Where the name of the last GL renderer seen is kept, so auto knows before the next window opens.</summary>
+    public const string RendererKey = "GraphicsRenderer";
+
     /// <summary>On low, drawn particles are this much larger, to make up for the ones left out.</summary>
     public const float LowParticleSizeScale = 1.3f;
 
@@ -73,6 +76,17 @@ public sealed class GraphicsSettings
     /// <summary>Blob shadows are drawn (at both settings).</summary>
     public bool Shadows => true;
 
+    /// <summary>
+    /// The window should be opened with multisampling: high, or auto unless the last run found a software renderer
+    /// (the first run on a machine asks, and switches it off once it knows).
+    /// </summary>
+    public bool MultisampledWindow => ActiveChoice switch
+    {
+        GraphicsQuality.Low => false,
+        GraphicsQuality.High => true,
+        _ => !IsSoftware(scene?.Store.GetString(RendererKey, "")),
+    };
+
     /// <summary>Stores the player's choice and applies it at once.</summary>
     public void Choose(GraphicsQuality quality)
     {
@@ -92,6 +106,8 @@ public sealed class GraphicsSettings
     public void SetRenderer(string? name)
     {
         RendererName = name;
+        if (name != null && scene != null && scene.Store.GetString(RendererKey, "") != name)
+            scene.Store.SetString(RendererKey, name);
         SoftwareRenderer = IsSoftware(name);
         Resolve();
     }

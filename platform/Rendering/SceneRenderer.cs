@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Tankwright.Platform.Core;
@@ -113,12 +114,52 @@ public sealed class SceneRenderer : IFrameRenderer
         DrawParticles(registry, camRot);
         DrawTrails(registry, camPos);
         device.End3D();
+        Prefetch(registry);
 
         if (frame % SweepInterval == 0)
             device.Sweep(SweepInterval);
     }
 
     public void Dispose() => device.Dispose();
+
+    /// <summary>Renderers and particle systems looked at per frame by <see cref="Prefetch"/>.</summary>
+    const int PrefetchPerFrame = 48;
+
+    /// <summary>Time a frame may spend uploading what is not yet seen.</summary>
+    static readonly long PrefetchBudget = Stopwatch.Frequency * 3 / 2000;
+
+    int prefetchRenderer, prefetchSystem;
+
+    /// <summary>
+    /// Puts on the GPU, a few at a time, the meshes and textures of everything the scene holds, seen or not: the
+    /// arena and the opponents built while home shows are uploaded then, not in the battle's first frame, and what
+    /// stays in the scene is never released for going unseen a while. Nothing is drawn.
+    /// </summary>
+    // PERF: a slice of the lists per frame and a time budget for the uploads; looking up what is uploaded allocates nothing.
+    void Prefetch(RenderRegistry registry)
+    {
+        if (frame < 3)
+            return;
+        long start = Stopwatch.GetTimestamp();
+        var renderers = registry.Renderers;
+        for (int k = 0; k < PrefetchPerFrame && renderers.Count > 0; k++)
+        {
+            if (prefetchRenderer >= renderers.Count)
+                prefetchRenderer = 0;
+            var r = renderers[prefetchRenderer++];
+            if (device.Prefetch(r.Mesh, r.Material?.Texture) && Stopwatch.GetTimestamp() - start > PrefetchBudget)
+                return;
+        }
+        var systems = registry.ParticleSystems;
+        for (int k = 0; k < PrefetchPerFrame && systems.Count > 0; k++)
+        {
+            if (prefetchSystem >= systems.Count)
+                prefetchSystem = 0;
+            var ps = systems[prefetchSystem++];
+            if (device.Prefetch(ps.Mesh, ps.Material?.Texture) && Stopwatch.GetTimestamp() - start > PrefetchBudget)
+                return;
+        }
+    }
 
     void SetLighting(Scene scene, RenderSettings s, Vector3 camPos)
     {
