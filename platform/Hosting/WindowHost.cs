@@ -166,8 +166,6 @@ internal sealed class WindowHost
         graphics.SetRenderer(GlInfo.RendererName());
         GlInfo.Multisample(graphics.Multisampling);
         graphics.Changed += () => GlInfo.Multisample(graphics.Multisampling);
-        Log.Message($"graphics: {graphics.RendererName ?? "an unknown GL renderer"}{(graphics.SoftwareRenderer ? " (software)" : "")}, " +
-            $"quality {GraphicsSettings.Name(graphics.ActiveChoice)} ({GraphicsSettings.Name(graphics.Effective)}), {Math.Max(1, GlInfo.Samples())} samples a pixel");
     }
 
     /// <summary>Reads the back buffer before it is presented; the batch is flushed first so the last draws are in it.</summary>

@@ -9,10 +9,11 @@ namespace Tankwright.Platform.Rendering;
 /// show the current pick, <see cref="Choose"/> to change it) and may show <see cref="Effective"/> and
 /// <see cref="RendererName"/> beside "auto"; <see cref="Changed"/> tells it when the effective quality moves.
 /// <para>
-/// High: 4x multisampling, lighting worked out for every pixel, every particle. Low: no multisampling, lighting
-/// worked out at the corners of each triangle (the game's flat-faced, low-poly shapes look almost the same), and every
-/// other particle drawn, a little larger, so an effect keeps its shape and reach. Blob shadows stay in both: they are
-/// part of the look and cost a few quads. Only drawing changes; the simulation is the same at either setting, so a
+/// High: 4x multisampling and every particle. Low: no multisampling (on a software rasteriser it costs more than
+/// all the rest of the frame's 3D), and every other particle of a dense effect drawn, a little larger, so the effect
+/// keeps its shape and reach. The lighting is the same at both (lit at the vertices instead, the large flat ground
+/// came out visibly lighter for a few per cent of a frame), and blob shadows stay in both: they are part of the look
+/// and cost a few quads. Only drawing changes; the simulation is the same at either setting, so a
 /// replay plays out the same whatever the quality.
 /// </para>
 /// </summary>
@@ -66,9 +67,6 @@ public sealed class GraphicsSettings
 
     /// <summary>Multisampling is wanted; the window host asks for it when it opens the window and switches it on and off.</summary>
     public bool Multisampling => effective == GraphicsQuality.High;
-
-    /// <summary>Lighting for every pixel (high) rather than for every triangle corner (low).</summary>
-    public bool PerPixelLighting => effective == GraphicsQuality.High;
 
     /// <summary>The share of particles drawn: 1 on high, 0.5 on low.</summary>
     public float ParticleDensity => effective == GraphicsQuality.High ? 1f : 0.5f;

@@ -71,9 +71,8 @@ public sealed class SceneRenderer : IFrameRenderer
     {
         Load();
         frame++;
-        var graphics = GraphicsSettings.For(scene);
-        device.BeginFrame(frame, graphics.PerPixelLighting);
-        particleDensity = graphics.ParticleDensity;
+        device.BeginFrame(frame);
+        particleDensity = GraphicsSettings.For(scene).ParticleDensity;
         MeshDrawCount = 0;
         CulledCount = 0;
         int w = Math.Max(1, (int)screenSize.X), h = Math.Max(1, (int)screenSize.Y);

@@ -84,88 +84,11 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    // The low-quality variant: the same light, worked out at each vertex and blended across the triangle, so the
-    // software rasteriser runs a few multiplies per pixel. Flat-shaded faces (one normal per face) light the same.
-    const string VertexLitSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 texTransform;
-        uniform float unlit;
-        uniform float specular;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform vec3 viewPos;
-        uniform vec4 rim;
-        uniform vec4 fogColor;
-        uniform vec2 fogRange;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragLight;
-        out vec3 fragAdd;
-        out float fragFog;
-        void main()
-        {
-            vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
-            fragColor = vertexColor;
-            fragLight = vec3(1.0);
-            fragAdd = vec3(0.0);
-            if (unlit < 0.5)
-            {
-                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-                vec3 l = -lightDir;
-                vec3 v = normalize(viewPos - pos);
-                float ndl = dot(n, l);
-                float wrap = ndl * 0.5 + 0.5;
-                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                vec3 h = normalize(l + v);
-                float spec = pow(max(dot(n, h), 0.0), 32.0) * specular * smoothstep(0.0, 0.2, ndl);
-                float fresnel = pow(1.0 - max(dot(n, v), 0.0), 3.0) * rim.a * (0.4 + 0.6 * wrap);
-                fragLight = ambient + lightColor * (wrap * wrap);
-                fragAdd = lightColor * spec + rim.rgb * fresnel;
-            }
-            fragFog = fogColor.a > 0.5 ? clamp((length(viewPos - pos) - fogRange.x) / max(0.001, fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    const string VertexLitFragmentSource = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragLight;
-        in vec3 fragAdd;
-        in float fragFog;
-        uniform sampler2D texture0;
-        uniform vec4 baseColor;
-        uniform vec3 emission;
-        uniform vec4 fogColor;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 base = texture(texture0, fragTexCoord) * baseColor * fragColor;
-            vec3 color = base.rgb * fragLight + fragAdd + emission;
-            finalColor = vec4(mix(color, fogColor.rgb, fragFog), base.a);
-        }
-        """;
-
-    readonly bool perVertex;
     Shader shader;
     RlMaterial material;
     Texture2D white;
     int locBaseColor, locEmission, locUnlit, locSpecular, locTexTransform;
     int locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locRim, locFogColor, locFogRange;
-
-    /// <param name="perVertex">The low-quality variant, lit at the vertices.</param>
-    public LitShader(bool perVertex = false) => this.perVertex = perVertex;
 
     public bool IsLoaded { get; private set; }
 
@@ -173,9 +96,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void Load()
     {
-        shader = perVertex
-            ? Raylib.LoadShaderFromMemory(VertexLitSource, VertexLitFragmentSource)
-            : Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(shader))
             throw new InvalidOperationException("SceneRenderer : the lighting shader did not compile.");
         locBaseColor = Raylib.GetShaderLocation(shader, "baseColor");

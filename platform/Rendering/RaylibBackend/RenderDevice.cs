@@ -14,17 +14,13 @@ internal sealed class RenderDevice : IDisposable
     const int CullFront = 0;
     const int CullBack = 1;
 
-    readonly LitShader perPixel = new();
-    readonly LitShader perVertex = new(perVertex: true);
-    LitShader lit;
+    readonly LitShader lit = new();
     readonly GpuCache<Mesh, RlMesh> meshes = new(m => m.Version, MeshUpload.Upload, Raylib.UnloadMesh);
     readonly GpuCache<Texture, Texture2D> textures = new(t => t.Version, TextureUpload.Upload, Raylib.UnloadTexture);
     readonly ImmediateDraw quads = new();
     Matrix4x4 savedProjection;
     Matrix4x4 savedModelView;
     long frame;
-
-    public RenderDevice() => lit = perPixel;
 
     public bool IsLoaded { get; private set; }
 
@@ -39,8 +35,7 @@ internal sealed class RenderDevice : IDisposable
     {
         if (IsLoaded)
             return;
-        if (!lit.IsLoaded)
-            lit.Load();
+        lit.Load();
         quads.Load();
         IsLoaded = true;
     }
@@ -52,19 +47,11 @@ internal sealed class RenderDevice : IDisposable
         meshes.Dispose();
         textures.Dispose();
         quads.Dispose();
-        perPixel.Dispose();
-        perVertex.Dispose();
+        lit.Dispose();
         IsLoaded = false;
     }
 
-    /// <param name="perPixelLighting">High quality's shader, or low quality's lit at the vertices (compiled when first needed).</param>
-    public void BeginFrame(long frameNumber, bool perPixelLighting = true)
-    {
-        frame = frameNumber;
-        lit = perPixelLighting ? perPixel : perVertex;
-        if (!lit.IsLoaded)
-            lit.Load();
-    }
+    public void BeginFrame(long frameNumber) => frame = frameNumber;
 
     public void Clear(Core.Color c) => Raylib.ClearBackground(ToRaylib(c));
 
