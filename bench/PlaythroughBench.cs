@@ -132,7 +132,10 @@ public static class PlaythroughBench
             OpenStore = _ => Store(),
         };
         options.Renderers.Add(new Stamp(int.MinValue, clock, start: true));
-        options.Renderers.Add(new SceneRenderer());
+        var sceneRenderer = new SceneRenderer();
+        clock.SceneRenderer = sceneRenderer;
+        options.Renderers.Add(sceneRenderer);
+        options.Renderers.Add(new Stamp(50, clock, start: false, middle: true));
         options.Renderers.Add(new UiRenderer());
         options.Renderers.Add(new Stamp(int.MaxValue, clock, start: false));
         using (WindowHost.UseDeviceBackends())
@@ -199,9 +202,13 @@ public static class PlaythroughBench
             if (playing && lastFrameStart != 0)
                 frames.Add(Stopwatch.GetElapsedTime(lastFrameStart, now).TotalMilliseconds);
             lastFrameStart = now;
+            if (playing && uploadedAfter < 0 && SceneRenderer != null)
+                uploadedAfter = SceneRenderer.UploadedMeshCount;
             if (!playing && state == Game.States.Playing)
             {
                 playing = true;
+                uploadedAtPlay = SceneRenderer?.UploadedMeshCount ?? -1;
+                droppedAtPlay = Game.Scene.Time.DroppedSteps;
                 warmUpAtPlay = noWarmUp ? "no code warm-up" : CodeWarmUp.IsDone ? $"the code warm-up had finished: {CodeWarmUp.MethodCount} methods in {CodeWarmUp.Elapsed.TotalMilliseconds:F0} ms" : "the code warm-up was still running";
                 playSeconds = Game.Scene.Time.TimeAsDouble;
             }
@@ -223,6 +230,9 @@ public static class PlaythroughBench
         string warmUpAtPlay = "";
 
         public int GlSamples;
+        public SceneRenderer? SceneRenderer;
+        int uploadedAtPlay = -1, uploadedAfter = -1;
+        long droppedAtPlay;
 
         public void DrawStart()
         {
@@ -234,8 +244,16 @@ public static class PlaythroughBench
         public void DrawEnd()
         {
             if (playing)
+            {
                 draws.Add(Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds);
+                scenes.Add(sceneDraw);
+            }
         }
+
+        double sceneDraw;
+        readonly List<double> scenes = new();
+
+        public void DrawMiddle() => sceneDraw = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
 
         public void Headless(double us, int collection)
         {
@@ -270,7 +288,8 @@ public static class PlaythroughBench
             var g = GraphicsSettings.For(Game.Scene);
             if (window)
                 Console.WriteLine($"  renderer {g.RendererName}, quality {GraphicsSettings.Name(g.ActiveChoice)} comes to {GraphicsSettings.Name(g.Effective)}; {GlSamples} samples a pixel");
-            Console.WriteLine($"  {Game.map?.GameObject.Name}: {a.Length} frames of battle and result ({end}, {Game.Scene.Time.TimeAsDouble - playSeconds:F1} s of game time; home showed {homeFrames} frames; at Play {warmUpAtPlay})");
+            Console.WriteLine($"  {Game.map?.GameObject.Name}: {a.Length} frames of battle and result ({end}, {Game.Scene.Time.TimeAsDouble - playSeconds:F1} s of game time, " +
+                $"{Game.Scene.Time.DroppedSteps - droppedAtPlay} physics steps let go after slow frames; home showed {homeFrames} frames; at Play {warmUpAtPlay})");
             Console.WriteLine($"    {(window ? "frame (start to next start)" : "scene step")}: median {median:F2} {unit} ({(window ? 1000 / median : 1e6 / median):F0} a second), " +
                 $"p95 {Percentile(a, 0.95):F2}, p99 {Percentile(a, 0.99):F2}, worst {a[worstAt]:F2} {unit} at frame {worstAt} = {a[worstAt] / median:F2} x the median; {over} frames over twice the median");
             var order = Enumerable.Range(0, a.Length).OrderByDescending(i => a[i]).Take(10);
@@ -279,7 +298,8 @@ public static class PlaythroughBench
             if (window && draws.Count > 0)
             {
                 var d = draws.ToArray();
-                Console.WriteLine($"    of it the draw (3D + UI, submitted): median {Percentile(d, 0.5):F2} ms, p95 {Percentile(d, 0.95):F2}, worst {Percentile(d, 1):F2}");
+                Console.WriteLine($"    of it the draw (3D + UI, submitted): median {Percentile(d, 0.5):F2} ms, p95 {Percentile(d, 0.95):F2}, worst {Percentile(d, 1):F2}; " +
+                    $"the first three frames' draws {string.Join(", ", draws.Take(3).Select(t => t.ToString("F1")))} ms (the 3D scene's part {string.Join(", ", scenes.Take(3).Select(t => t.ToString("F1")))}); meshes on the GPU at Play {uploadedAtPlay}, after the first battle frame {uploadedAfter}");
             }
         }
 
@@ -303,7 +323,7 @@ public static class PlaythroughBench
     }
 
     /// <summary>A renderer that draws nothing and notes when the draw begins or ends.</summary>
-    sealed class Stamp(int order, BattleClock clock, bool start) : IFrameRenderer
+    sealed class Stamp(int order, BattleClock clock, bool start, bool middle = false) : IFrameRenderer
     {
         public int Order => order;
 
@@ -316,6 +336,11 @@ public static class PlaythroughBench
             if (start)
             {
                 clock.DrawStart();
+            }
+            else if (middle)
+            {
+                Raylib_cs.Rlgl.DrawRenderBatchActive();
+                clock.DrawMiddle();
             }
             else
             {
