@@ -163,7 +163,7 @@ internal sealed class WindowHost
     /// <summary>Settles the quality on the renderer the window got, and keeps multisampling in step with it.</summary>
     static void UseGraphics(GraphicsSettings graphics)
     {
-        graphics.SetRenderer(GlInfo.RendererName());
+        graphics.SetRenderer(GlInfo.RendererName(), Math.Max(1, GlInfo.Samples()));
         GlInfo.Multisample(graphics.Multisampling);
         graphics.Changed += () => GlInfo.Multisample(graphics.Multisampling);
     }

@@ -65,6 +65,15 @@ public sealed class GraphicsSettings
     /// <summary>The GL renderer is a software rasteriser.</summary>
     public bool SoftwareRenderer { get; private set; }
 
+    /// <summary>Samples a pixel of the open window (1 without multisampling; 0 headless or unknown).</summary>
+    public int WindowSamples { get; private set; }
+
+    /// <summary>
+    /// The effective quality wants multisampling the open window was made without (high chosen in a run that
+    /// opened without it): it comes with the next start. A settings screen can say so.
+    /// </summary>
+    public bool NeedsRestart => RendererName != null && Multisampling && WindowSamples == 1;
+
     /// <summary>Multisampling is wanted; the window host asks for it when it opens the window and switches it on and off.</summary>
     public bool Multisampling => effective == GraphicsQuality.High;
 
@@ -100,10 +109,11 @@ public sealed class GraphicsSettings
         Resolve();
     }
 
-    /// <summary>The window host tells what GL renderer it got; auto then settles on low or high.</summary>
-    public void SetRenderer(string? name)
+    /// <summary>The window host tells what GL renderer it got (and the window's samples a pixel); auto then settles on low or high.</summary>
+    public void SetRenderer(string? name, int windowSamples = 0)
     {
         RendererName = name;
+        WindowSamples = Math.Max(0, windowSamples);
         if (name != null && scene != null && scene.Store.GetString(RendererKey, "") != name)
             scene.Store.SetString(RendererKey, name);
         SoftwareRenderer = IsSoftware(name);

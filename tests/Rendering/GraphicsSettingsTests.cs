@@ -94,4 +94,20 @@ public class GraphicsSettingsTests
         next.OverrideForRun(GraphicsQuality.High);
         Assert.True(next.MultisampledWindow);
     }
+
+    [Theory]
+    [InlineData(4, GraphicsQuality.High, false)]
+    [InlineData(4, GraphicsQuality.Low, false)]
+    [InlineData(1, GraphicsQuality.Low, false)]
+    [InlineData(1, GraphicsQuality.High, true)]   // a window opened without multisampling gets it at the next start
+    public void Going_up_to_high_in_a_window_without_multisampling_waits_for_the_next_start(int samples, GraphicsQuality chosen, bool restart)
+    {
+        var graphics = GraphicsSettings.For(new Scene(new MemoryKeyValueStore()));
+        graphics.SetRenderer(Llvmpipe, samples);
+
+        graphics.Choose(chosen);
+
+        Assert.Equal(restart, graphics.NeedsRestart);
+        Assert.Equal(chosen, graphics.Effective);
+    }
 }

@@ -157,7 +157,7 @@ internal sealed class RenderDevice : IDisposable
     public bool Prefetch(Mesh? mesh, Texture? texture)
     {
         bool uploaded = false;
-        if (mesh != null)
+        if (mesh != null && mesh.TriangleCount > 0)
             uploaded |= meshes.Touch(mesh, frame);
         if (texture != null)
             uploaded |= textures.Touch(texture, frame);
