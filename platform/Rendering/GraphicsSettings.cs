@@ -84,15 +84,47 @@ public sealed class GraphicsSettings
     public bool Shadows => true;
 
     /// <summary>
-    /// The window should be opened with multisampling: high, or auto unless the last run found a software renderer
-    /// (the first run on a machine asks, and switches it off once it knows).
+    /// The window should be opened with multisampling: high; or auto, unless the last run found a software renderer
+    /// or, on a first run, the machine shows it will get one (<see cref="SoftwareLikely"/>). A multisampled window
+    /// that turns out to have a software renderer switches multisampling off, which saves only part of its cost.
     /// </summary>
     public bool MultisampledWindow => ActiveChoice switch
     {
         GraphicsQuality.Low => false,
         GraphicsQuality.High => true,
-        _ => !IsSoftware(scene?.Store.GetString(RendererKey, "")),
+        _ => scene?.Store.GetString(RendererKey, "") is { Length: > 0 } seen ? !IsSoftware(seen) : !softwareLikely.Value,
     };
+
+    static readonly Lazy<bool> softwareLikely = new(() => SoftwareLikely(
+        Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE"),
+        Environment.GetEnvironmentVariable("GALLIUM_DRIVER"),
+        OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? HasRenderNode() : null));
+
+    /// <summary>
+    /// Before any window is open: GL will be a software rasteriser when Mesa is told to use one, or on Linux when the
+    /// machine has no GPU render node at all (no graphics driver: Mesa falls back to llvmpipe).
+    /// <paramref name="hasRenderNode"/> is null where the question does not apply (other systems).
+    /// </summary>
+    public static bool SoftwareLikely(string? libglAlwaysSoftware, string? galliumDriver, bool? hasRenderNode)
+    {
+        if (libglAlwaysSoftware is "1" or "true" or "yes")
+            return true;
+        if (IsSoftware(galliumDriver))
+            return true;
+        return hasRenderNode == false;
+    }
+
+    static bool HasRenderNode()
+    {
+        try
+        {
+            return Directory.Exists("/dev/dri") && Directory.EnumerateFileSystemEntries("/dev/dri", "renderD*").Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
 
     /// <summary>Stores the player's choice and applies it at once.</summary>
     public void Choose(GraphicsQuality quality)

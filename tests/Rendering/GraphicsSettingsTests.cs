@@ -44,7 +44,6 @@ public class GraphicsSettingsTests
         var graphics = GraphicsSettings.For(new Scene(new MemoryKeyValueStore()));
         Assert.Equal(GraphicsQuality.Auto, graphics.Choice);
         Assert.Equal(GraphicsQuality.High, graphics.Effective);
-        Assert.True(graphics.MultisampledWindow);
         int changes = 0;
         graphics.Changed += () => changes++;
 
@@ -94,6 +93,16 @@ public class GraphicsSettingsTests
         next.OverrideForRun(GraphicsQuality.High);
         Assert.True(next.MultisampledWindow);
     }
+
+    [Theory]
+    [InlineData("1", null, true, true)]
+    [InlineData(null, "llvmpipe", true, true)]
+    [InlineData(null, null, false, true)]      // Linux with no GPU render node: Mesa falls back to llvmpipe
+    [InlineData(null, null, true, false)]
+    [InlineData("0", "radeonsi", true, false)]
+    [InlineData(null, null, null, false)]      // elsewhere nothing tells: a real GPU is the safer guess
+    public void A_first_run_guesses_a_software_renderer_from_the_machine(string? alwaysSoftware, string? gallium, bool? renderNode, bool software) =>
+        Assert.Equal(software, GraphicsSettings.SoftwareLikely(alwaysSoftware, gallium, renderNode));
 
     [Theory]
     [InlineData(4, GraphicsQuality.High, false)]
