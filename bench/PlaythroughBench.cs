@@ -46,10 +46,10 @@ public static class PlaythroughBench
 
     static bool noWarmUp;
 
-    /// <summary>The window playthrough at high quality (multisampled window, lit per pixel, every particle).</summary>
+    /// <summary>The window playthrough at high quality (multisampled window, every particle).</summary>
     public static void RunHigh() => Run(window: true, GraphicsQuality.High);
 
-    /// <summary>The window playthrough at low quality (no multisampling, lit per vertex, every other particle).</summary>
+    /// <summary>The window playthrough at low quality (no multisampling, every other particle of a dense effect).</summary>
     public static void RunLow() => Run(window: true, GraphicsQuality.Low);
 
     static void Run(bool window, GraphicsQuality? quality)

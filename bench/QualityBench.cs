@@ -18,13 +18,14 @@ namespace Tankwright.Bench;
 /// <summary>
 /// The draw of a battle with eight computer tanks fighting (the largest arena at level 12; every tank kept alive so
 /// the fight goes on: their shots, blasts, fire and smoke), in the game's window of 540 x 960, at each graphics
-/// quality. First in a multisampled window, as the game opens it on high and on auto: high (4x multisampling, lit per
-/// pixel, every particle) against what auto does on a software renderer (multisampling switched off, lit per vertex,
-/// every other particle); in a window without multisampling (<c>-- quality-plain</c>, a process of its own, as raylib
-/// keeps the flags of every window opened), as low opens it: low, and high's shader and particles for comparison. Paths are drawn by turns on the same frozen frame, so the machine's ups and downs fall on
-/// all of them alike, then live (the battle stepping between draws, as the game runs). Beside the wall-clock times,
-/// the processor time a frame takes over all threads (the software rasteriser works on many): the figure that holds
-/// when other work shares the machine.
+/// quality. First in a multisampled window, as high opens it (and auto where nothing shows a software renderer is
+/// coming): high (4x multisampling, every particle) against what auto does there once it finds a software renderer
+/// (multisampling switched off, every other particle of a dense effect); then in a window without multisampling
+/// (<c>-- quality-plain</c>, a process of its own, as raylib keeps the flags of every window opened), as low and auto
+/// on a known software renderer open it: low, and high's particles for comparison. Paths are drawn by turns on the
+/// same frozen frame, so the machine's ups and downs fall on all of them alike, then live (the battle stepping between
+/// draws, as the game runs). Beside the wall-clock times, the processor time a frame takes over all threads (the
+/// software rasteriser works on many): the figure that holds when other work shares the machine.
 /// </summary>
 public static class QualityBench
 {
@@ -89,8 +90,8 @@ public static class QualityBench
             for (int f = 0; f < WarmUp; f++)
                 harness.Step();
             var paths = multisampled
-                ? new[] { new Path("high (4x multisampling on)", GraphicsQuality.High, true), new Path("auto on a software renderer (multisampling off, low)", GraphicsQuality.Low, false) }
-                : new[] { new Path("low", GraphicsQuality.Low, false), new Path("high's shader and particles, no multisampling", GraphicsQuality.High, false) };
+                ? new[] { new Path("high (4x multisampling on)", GraphicsQuality.High, true), new Path("auto finding a software renderer (multisampling switched off, low)", GraphicsQuality.Low, false) }
+                : new[] { new Path("low", GraphicsQuality.Low, false), new Path("high's particles, no multisampling", GraphicsQuality.High, false) };
             Console.WriteLine($"  a window {(multisampled ? "asking for 4x multisampling" : "without multisampling")}: {GlInfo.Samples()} samples a pixel, renderer {graphics.RendererName} " +
                 $"(software: {graphics.SoftwareRenderer}; auto comes to {GraphicsSettings.Name(GraphicsSettings.Resolve(GraphicsQuality.Auto, graphics.SoftwareRenderer))})");
             void Use(Path p)
