@@ -5,8 +5,9 @@ namespace Tankwright.Platform.Rendering.RaylibBackend;
 
 /// <summary>
 /// What raylib's GL context is: the renderer's name, its multisampling, and switching multisampled rasterisation on
-/// and off. raylib keeps the GL entry points it loaded in exported pointers; they are read from there, so nothing
-/// depends on where the system keeps its GL library. Where they cannot be found the answers are "unknown".
+/// and off. raylib keeps the GL entry points it loaded in exported pointers; they are read from there at each call,
+/// so nothing depends on where the system keeps its GL library, and nothing is called without an open window. Where
+/// they cannot be found the answers are "unknown".
 /// </summary>
 internal static unsafe class GlInfo
 {
@@ -14,11 +15,20 @@ internal static unsafe class GlInfo
     const uint GlMultisample = 0x809D;
     const uint GlSamples = 0x80A9;
 
+    // The addresses of raylib's pointer variables, not the pointers in them: raylib fills them anew for each window,
+    // and the GL library behind the previous window's may have been unloaded since.
     static bool looked;
-    static delegate* unmanaged<uint, byte*> getString;
-    static delegate* unmanaged<uint, int*, void> getIntegerv;
-    static delegate* unmanaged<uint, void> enable;
-    static delegate* unmanaged<uint, void> disable;
+    static IntPtr getStringSlot, getIntegervSlot, enableSlot, disableSlot;
+
+    static delegate* unmanaged<uint, byte*> getString => (delegate* unmanaged<uint, byte*>)Read(getStringSlot);
+
+    static delegate* unmanaged<uint, int*, void> getIntegerv => (delegate* unmanaged<uint, int*, void>)Read(getIntegervSlot);
+
+    static delegate* unmanaged<uint, void> enable => (delegate* unmanaged<uint, void>)Read(enableSlot);
+
+    static delegate* unmanaged<uint, void> disable => (delegate* unmanaged<uint, void>)Read(disableSlot);
+
+    static IntPtr Read(IntPtr slot) => slot == IntPtr.Zero || !Raylib.IsWindowReady() ? IntPtr.Zero : *(IntPtr*)slot;
 
     /// <summary>The GL_RENDERER string of the current context, or null when it cannot be read. Needs the window.</summary>
     public static string? RendererName()
@@ -58,16 +68,15 @@ internal static unsafe class GlInfo
         try
         {
             var lib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
-            getString = (delegate* unmanaged<uint, byte*>)Entry(lib, "glad_glGetString");
-            getIntegerv = (delegate* unmanaged<uint, int*, void>)Entry(lib, "glad_glGetIntegerv");
-            enable = (delegate* unmanaged<uint, void>)Entry(lib, "glad_glEnable");
-            disable = (delegate* unmanaged<uint, void>)Entry(lib, "glad_glDisable");
+            getStringSlot = Slot(lib, "glad_glGetString");
+            getIntegervSlot = Slot(lib, "glad_glGetIntegerv");
+            enableSlot = Slot(lib, "glad_glEnable");
+            disableSlot = Slot(lib, "glad_glDisable");
         }
         catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
         {
         }
     }
 
-    static IntPtr Entry(IntPtr lib, string name) =>
-        NativeLibrary.TryGetExport(lib, name, out var slot) && slot != IntPtr.Zero ? *(IntPtr*)slot : IntPtr.Zero;
+    static IntPtr Slot(IntPtr lib, string name) => NativeLibrary.TryGetExport(lib, name, out var slot) ? slot : IntPtr.Zero;
 }
