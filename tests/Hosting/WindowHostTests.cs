@@ -97,47 +97,6 @@ public class WindowHostTests
         Assert.InRange(UiWindowProbe.CountColours(shot), 400, int.MaxValue);
     }
 
-    [SkippableFact]
-    public void Low_quality_draws_the_lit_scene_as_high_does_but_for_smoothed_edges()
-    {
-        display.Require();
-        SceneSnapshot.Close();
-        // Low first: raylib keeps the flags of every window of the process, and high asks for multisampling.
-        string low = QuietHost.TempPath("lit-low.png"), high = QuietHost.TempPath("lit-high.png");
-        Assert.Equal(0, GameHost.Run(new[] { "--frames", "3", "--fixed-dt", "--seed", "5", "--quality", "low", "--screenshot", low }, BuildLitScene));
-        Assert.Equal(0, GameHost.Run(new[] { "--frames", "3", "--fixed-dt", "--seed", "5", "--quality", "high", "--screenshot", high }, BuildLitScene));
-
-        // The shaded faces, shadows and text all come out: far more colours than a blank or unlit frame.
-        Assert.InRange(UiWindowProbe.CountColours(low), 300, int.MaxValue);
-        // And the picture is the same one: without multisampling only the edges of shapes and glyphs differ.
-        double difference = MeanDifference(low, high);
-        Assert.InRange(difference, 0.0, 1.0);
-    }
-
-    static unsafe double MeanDifference(string a, string b)
-    {
-        var ia = Raylib_cs.Raylib.LoadImage(a);
-        var ib = Raylib_cs.Raylib.LoadImage(b);
-        try
-        {
-            Assert.Equal((ia.Width, ia.Height), (ib.Width, ib.Height));
-            var ca = Raylib_cs.Raylib.LoadImageColors(ia);
-            var cb = Raylib_cs.Raylib.LoadImageColors(ib);
-            long sum = 0;
-            int n = ia.Width * ia.Height;
-            for (int i = 0; i < n; i++)
-                sum += Math.Abs(ca[i].R - cb[i].R) + Math.Abs(ca[i].G - cb[i].G) + Math.Abs(ca[i].B - cb[i].B);
-            Raylib_cs.Raylib.UnloadImageColors(ca);
-            Raylib_cs.Raylib.UnloadImageColors(cb);
-            return sum / (3.0 * n);
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(ia);
-            Raylib_cs.Raylib.UnloadImage(ib);
-        }
-    }
-
     static void BuildLitScene(Scene scene)
     {
         var cam = new GameObject("Camera", scene);

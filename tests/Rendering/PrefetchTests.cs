@@ -34,6 +34,8 @@ public class PrefetchTests
 
         var renderer = new SceneRenderer();
         UiWindowProbe.Open(64, 64, "prefetch");
+        // Frames as fast as they come: a window host run before this one leaves raylib pacing them at 60 a second.
+        Raylib_cs.Raylib.SetTargetFPS(0);
         try
         {
             renderer.Load();
