@@ -1,4 +1,5 @@
 using Tankwright.Content.Art;
+using Tankwright.Content.Battle;
 using Tankwright.Content.Effects;
 using Tankwright.Content.Sounds;
 using Tankwright.Platform.Data;
@@ -21,6 +22,7 @@ public static class Program
         EffectLibrary.PaintInBackground();
         SavedObjects.WarmUpInBackground();
         TierSurfaces.PaintInBackground();
+        BattleWarmUp.Start();
         string? summary = null;
         AutoplaySettings? autoplay = null;
         BalanceRun? balance = null;
@@ -41,13 +43,12 @@ public static class Program
                 autoplay = AutoplaySettings.From(options);
                 if (autoplay?.balancePath != null)
                     balance = BalanceRun.Create(autoplay.balancePath);
-                // A window run plays sound: synthesise every effect and both music tracks while home shows, so no
-                // battle frame waits on them. Asked after the autoplay settings, which may turn the run headless.
+                // Synthesise every effect while home shows, so no battle frame waits on it (a headless run builds the
+                // clips too, for their lengths, and keeps its frames as even as a window's). Only a window run plays
+                // music. Asked after the autoplay settings, which may turn the run headless.
+                SoundEffects.WarmUpInBackground();
                 if (!options.Headless)
-                {
-                    SoundEffects.WarmUpInBackground();
                     MusicTracks.WarmUpInBackground();
-                }
             },
             Flags);
     }

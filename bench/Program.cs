@@ -31,6 +31,13 @@ public static class Program
         ("side", SideBySideBench.Run),
         ("autoplay", AutoplayBench.Run),
         ("unlocks", UnlockBench.Run),
+        ("play-headless", PlaythroughBench.RunHeadless),
+        ("play-headless-cold", PlaythroughBench.RunHeadlessCold),
+        ("play-window", PlaythroughBench.RunWindow),
+        ("play-high", PlaythroughBench.RunHigh),
+        ("play-low", PlaythroughBench.RunLow),
+        ("quality", QualityBench.Run),
+        ("quality-plain", QualityBench.RunPlain),
     };
 
     public static int Main(string[] args)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Tankwright.Platform.Data;
+using Tankwright.Platform.Rendering;
 
 namespace Tankwright.Platform.Hosting;
 
@@ -28,6 +29,7 @@ public sealed class HostOptions
         ("--replay", "FILE", "feed the input events of FILE instead of real input"),
         ("--width", "W", $"window width in pixels (default {DefaultWidth})"),
         ("--height", "H", $"window height in pixels (default {DefaultHeight})"),
+        ("--quality", "low|high|auto", "graphics quality for this run (default: the saved choice, auto: low on a software GL renderer)"),
         ("--help", "", "print this list and exit (also -h)"),
     };
 
@@ -59,6 +61,9 @@ public sealed class HostOptions
     public int Height { get; set; } = DefaultHeight;
 
     public bool Help { get; set; }
+
+    /// <summary>The <c>--quality</c> choice for this run, or null for the saved one.</summary>
+    public GraphicsQuality? Quality { get; set; }
 
     /// <summary>
     /// Opens the saved-data store, given the <c>--data-dir</c> override (null for the default folder).
@@ -228,6 +233,9 @@ public sealed class HostOptions
                 break;
             case "--help":
                 o.Help = true;
+                break;
+            case "--quality":
+                o.Quality = GraphicsSettings.Parse(values[0]) ?? throw new HostOptionsException($"--quality expects low, high or auto, not '{values[0]}'");
                 break;
             default:
                 o.extra[name] = values;

@@ -4,6 +4,7 @@ using Raylib_cs;
 using Tankwright.Platform.Audio;
 using Tankwright.Platform.Diagnostics;
 using Tankwright.Platform.Rendering;
+using Tankwright.Platform.Rendering.RaylibBackend;
 using Tankwright.Platform.UI;
 using Tankwright.Platform.UI.Backend;
 using static Raylib_cs.Raylib;
@@ -71,7 +72,15 @@ internal sealed class WindowHost
         var build = new SceneBuild(prepare);
         FrameLoop? loop = null;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var graphics = GraphicsSettings.For(loop.Scene);
+        if (options.Quality is { } quality)
+            graphics.OverrideForRun(quality);
+        // Multisampling is a property of the window: asked for on high, and on auto unless the last run found a
+        // software renderer; auto switches it off below when the renderer turns out to be one.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (graphics.MultisampledWindow)
+            flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, Title);
         StartupTimes.Mark("window open");
         try
@@ -87,6 +96,7 @@ internal sealed class WindowHost
                 ClearWindowState(ConfigFlags.HiddenWindow);
             SetTargetFPS(60);
             SetExitKey(KeyboardKey.Null);
+            UseGraphics(graphics);
 
             foreach (var r in renderers)
             {
@@ -203,6 +213,14 @@ internal sealed class WindowHost
             StartupTimes.FirstFrame();
         }
         return exit == GameHost.ExitOk ? loop.ExitCode : exit;
+    }
+
+    /// <summary>Settles the quality on the renderer the window got, and keeps multisampling in step with it.</summary>
+    static void UseGraphics(GraphicsSettings graphics)
+    {
+        graphics.SetRenderer(GlInfo.RendererName(), Math.Max(1, GlInfo.Samples()));
+        GlInfo.Multisample(graphics.Multisampling);
+        graphics.Changed += () => GlInfo.Multisample(graphics.Multisampling);
     }
 
     /// <summary>Reads the back buffer before it is presented; the batch is flushed first so the last draws are in it.</summary>

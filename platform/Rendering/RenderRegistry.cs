@@ -19,6 +19,7 @@ internal sealed class RenderRegistry
     public readonly List<ParticleSystem> ParticleSystems = new();
     public readonly List<TrailRenderer> Trails = new();
     public readonly RenderSettings Settings = new();
+    public readonly GraphicsSettings Graphics = new();
 
     public static RenderRegistry Of(Scene scene) => table.GetValue(scene, static _ => new RenderRegistry());
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Tankwright.Platform.Core;
@@ -39,6 +40,7 @@ public sealed partial class SceneRenderer : IFrameRenderer
     readonly Material fallback = new(new Color(0.8f, 0.8f, 0.8f), "Default");
     Material? currentSurface;
     long frame;
+    float particleDensity = 1f;
 
     struct DrawItem
     {
@@ -70,6 +72,7 @@ public sealed partial class SceneRenderer : IFrameRenderer
         Load();
         frame++;
         device.BeginFrame(frame);
+        particleDensity = GraphicsSettings.For(scene).ParticleDensity;
         MeshDrawCount = 0;
         CulledCount = 0;
         int w = Math.Max(1, (int)screenSize.X), h = Math.Max(1, (int)screenSize.Y);
@@ -110,12 +113,52 @@ public sealed partial class SceneRenderer : IFrameRenderer
         DrawParticles(registry, camRot);
         DrawTrails(registry, camPos);
         device.End3D();
+        Prefetch(registry);
 
         if (frame % SweepInterval == 0)
             device.Sweep(SweepInterval);
     }
 
     public void Dispose() => device.Dispose();
+
+    /// <summary>Renderers and particle systems looked at per frame by <see cref="Prefetch"/>.</summary>
+    const int PrefetchPerFrame = 48;
+
+    /// <summary>Time a frame may spend uploading what is not yet seen.</summary>
+    static readonly long PrefetchBudget = Stopwatch.Frequency * 3 / 2000;
+
+    int prefetchRenderer, prefetchSystem;
+
+    /// <summary>
+    /// Puts on the GPU, a few at a time, the meshes and textures of everything the scene holds, seen or not: the
+    /// arena and the opponents built while home shows are uploaded then, not in the battle's first frame, and what
+    /// stays in the scene is never released for going unseen a while. Nothing is drawn.
+    /// </summary>
+    // PERF: a slice of the lists per frame and a time budget for the uploads; looking up what is uploaded allocates nothing.
+    void Prefetch(RenderRegistry registry)
+    {
+        if (frame < 3)
+            return;
+        long start = Stopwatch.GetTimestamp();
+        var renderers = registry.Renderers;
+        for (int k = 0; k < PrefetchPerFrame && renderers.Count > 0; k++)
+        {
+            if (prefetchRenderer >= renderers.Count)
+                prefetchRenderer = 0;
+            var r = renderers[prefetchRenderer++];
+            if (device.Prefetch(r.Mesh, r.Material?.Texture) && Stopwatch.GetTimestamp() - start > PrefetchBudget)
+                return;
+        }
+        var systems = registry.ParticleSystems;
+        for (int k = 0; k < PrefetchPerFrame && systems.Count > 0; k++)
+        {
+            if (prefetchSystem >= systems.Count)
+                prefetchSystem = 0;
+            var ps = systems[prefetchSystem++];
+            if (device.Prefetch(ps.Mesh, ps.Material?.Texture) && Stopwatch.GetTimestamp() - start > PrefetchBudget)
+                return;
+        }
+    }
 
     void SetLighting(Scene scene, RenderSettings s, Vector3 camPos)
     {
@@ -216,11 +259,15 @@ public sealed partial class SceneRenderer : IFrameRenderer
                 device.Flush();
                 device.DepthWrite(true);
                 var mat = ps.Material ?? fallback;
+                bool thinMesh = Thinned(ps);
+                float meshScale = thinMesh ? scale * GraphicsSettings.LowParticleSizeScale : scale;
                 for (int i = 0; i < parts.Length; i++)
                 {
                     ref readonly var p = ref parts[i];
+                    if (thinMesh && Skipped(p))
+                        continue;
                     var pos = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
-                    var world = Matrix4x4.CreateScale(p.Size * scale) *
+                    var world = Matrix4x4.CreateScale(p.Size * meshScale) *
                         Matrix4x4.CreateFromAxisAngle(p.Axis, p.Rotation * Euler.Deg2Rad) * Matrix4x4.CreateTranslation(pos);
                     device.SetSurface(mat, mat.Color * p.Color);
                     device.DrawMesh(ps.Mesh, world);
@@ -237,11 +284,15 @@ public sealed partial class SceneRenderer : IFrameRenderer
             device.BeginDiscQuads();
             bool flat = ps.RenderMode == ParticleRenderMode.HorizontalBillboard;
             bool stretched = ps.RenderMode == ParticleRenderMode.Stretched;
+            bool thin = Thinned(ps);
+            float quadScale = thin ? scale * GraphicsSettings.LowParticleSizeScale : scale;
             for (int i = 0; i < parts.Length; i++)
             {
                 ref readonly var p = ref parts[i];
+                if (thin && Skipped(p))
+                    continue;
                 var pos = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
-                float half = p.Size * scale * 0.5f;
+                float half = p.Size * quadScale * 0.5f;
                 if (stretched)
                 {
                     StretchedQuad(ps, p, pos, local ? Vector3.TransformNormal(p.Velocity, toWorld) : p.Velocity, half, forward, up);
@@ -263,6 +314,28 @@ public sealed partial class SceneRenderer : IFrameRenderer
             device.Culling(true);
         }
     }
+
+    /// <summary>
+    /// A system thinned at a particle density under 1: only one that keeps many particles alive at once (by its rate
+    /// and bursts, not by how many are alive now, so the choice never flips halfway through an effect). Sparse
+    /// effects, a few big puffs, are drawn whole.
+    /// </summary>
+    bool Thinned(ParticleSystem ps)
+    {
+        if (particleDensity >= 1f)
+            return false;
+        float expected = ps.RateOverTime * ps.StartLifetime.Max;
+        var bursts = ps.Bursts;
+        for (int b = 0; b < bursts.Count; b++)
+            expected += bursts[b].Count;
+        return expected >= DenseParticles;
+    }
+
+    /// <summary>Particles at or over this many (by rate and bursts) make a system dense enough to thin.</summary>
+    const float DenseParticles = 10f;
+
+    /// <summary>Every other particle, chosen by its random spin axis, which it keeps for life: the same ones stay hidden from frame to frame.</summary>
+    static bool Skipped(in Particle p) => (BitConverter.SingleToInt32Bits(p.Axis.X + p.Axis.Y) & 0x100) != 0;
 
     /// <summary>A streak along the particle's motion across the screen; one moving straight at the camera shows as a round spot.</summary>
     void StretchedQuad(ParticleSystem ps, in Particle p, Vector3 pos, Vector3 velocity, float half, Vector3 forward, Vector3 up)

@@ -20,6 +20,19 @@ public sealed class GameTime
     /// <summary>A frame longer than this (a stall, a breakpoint) counts as this long, so the game never jumps far.</summary>
     public float MaximumDeltaTime { get; set; } = 0.25f;
 
+    /// <summary>
+    /// Physics steps one frame may run. After a slow frame the physics catches up by at most this many steps and lets
+    /// the rest go: a hitch costs the simulation a little time instead of making the next frame slower still, which
+    /// would owe more steps again. The game clock keeps the frame's whole time.
+    /// </summary>
+    public int MaximumStepsPerFrame { get; set; } = DefaultMaximumStepsPerFrame;
+
+    /// <summary>Four steps, 0.08 s of physics: frames down to 12.5 a second still simulate in full.</summary>
+    public const int DefaultMaximumStepsPerFrame = 4;
+
+    /// <summary>Physics steps let go so far because frames owed more than <see cref="MaximumStepsPerFrame"/>.</summary>
+    public long DroppedSteps { get; private set; }
+
     /// <summary>Global time scale: 1 normal, 0.1 slow motion, 0 frozen. Never negative.</summary>
     public float TimeScale
     {
@@ -71,6 +84,12 @@ public sealed class GameTime
         {
             accumulator -= FixedDeltaTime;
             steps++;
+        }
+        int cap = Math.Max(1, MaximumStepsPerFrame);
+        if (steps > cap)
+        {
+            DroppedSteps += steps - cap;
+            steps = cap;
         }
         return steps;
     }

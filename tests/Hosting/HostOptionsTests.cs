@@ -12,7 +12,7 @@ public class HostOptionsTests
 
     static string Describe(HostOptions o) =>
         $"headless={o.Headless} frames={o.Frames} shot={o.ScreenshotPath} data={o.DataDir} seed={o.Seed} fixed={o.FixedDt} " +
-        $"record={o.RecordPath} replay={o.ReplayPath} size={o.Width}x{o.Height} help={o.Help} " +
+        $"record={o.RecordPath} replay={o.ReplayPath} size={o.Width}x{o.Height} help={o.Help}{(o.Quality is { } q ? " quality=" + q : "")} " +
         $"extra={string.Join(",", o.Extra.OrderBy(kv => kv.Key).Select(kv => kv.Key + "[" + string.Join("|", kv.Value) + "]"))}";
 
     public static TheoryData<string, string> GoodLines => new()
@@ -28,6 +28,9 @@ public class HostOptionsTests
         { "-h", "headless=False frames= shot= data= seed= fixed=False record= replay= size=540x960 help=True extra=" },
         { "--export-sounds snd --cheat --headless", "headless=True frames= shot= data= seed= fixed=False record= replay= size=540x960 help=False extra=--cheat[],--export-sounds[snd]" },
         { "--export-sounds=snd", "headless=False frames= shot= data= seed= fixed=False record= replay= size=540x960 help=False extra=--export-sounds[snd]" },
+        { "--quality low", "headless=False frames= shot= data= seed= fixed=False record= replay= size=540x960 help=False quality=Low extra=" },
+        { "--quality=HIGH --headless", "headless=True frames= shot= data= seed= fixed=False record= replay= size=540x960 help=False quality=High extra=" },
+        { "--quality auto", "headless=False frames= shot= data= seed= fixed=False record= replay= size=540x960 help=False quality=Auto extra=" },
     };
 
     [Theory]
@@ -54,6 +57,8 @@ public class HostOptionsTests
     [InlineData("--headless --headless", "--headless is given twice")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--record=", "--record needs a non-empty value")]
+    [InlineData("--quality medium", "--quality expects low, high or auto, not 'medium'")]
+    [InlineData("--quality", "--quality needs a value: --quality low|high|auto")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames N: the screenshot is taken on the last frame")]
     public void Bad_command_lines_are_refused_with_a_clear_reason(string line, string message)
     {

@@ -116,8 +116,9 @@ public class LifecycleTests
     [Theory]
     [InlineData(1f / 60f, 60, 50)]    // 60 frames of 1/60 s: 1 s of game time, 50 steps
     [InlineData(0.02f, 10, 10)]       // a step per frame exactly, no drift
-    [InlineData(0.1f, 3, 15)]         // long frames catch up with several steps
-    [InlineData(2f, 1, 12)]           // a stall counts as 0.25 s at most
+    [InlineData(0.05f, 4, 10)]        // long frames catch up with several steps
+    [InlineData(0.1f, 3, 12)]         // but with four a frame at most: the fifth owed step is let go
+    [InlineData(2f, 1, 4)]            // a stall too
     [InlineData(0.005f, 8, 2)]        // short frames: a step every fourth frame
     public void Physics_steps_follow_scaled_time_in_fixed_steps(float frame, int frames, int expectedSteps)
     {
@@ -129,6 +130,8 @@ public class LifecycleTests
         Assert.Equal(expectedSteps, journal.Count(e => e == "b.physics"));
         // The step count numbers the steps: within each, the steps before it.
         Assert.Equal(expectedSteps, scene.Time.FixedStepCount);
+        // Steps let go cost the physics time only; the game clock keeps every frame's (capped) length.
+        Assert.Equal(MathF.Min(frame, scene.Time.MaximumDeltaTime) * frames, scene.Time.Time, 4);
     }
 
     [Fact]

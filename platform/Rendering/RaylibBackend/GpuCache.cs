@@ -48,6 +48,14 @@ internal sealed class GpuCache<TSource, TGpu> : IDisposable where TSource : clas
         return e.Gpu;
     }
 
+    /// <summary>Makes the copy if it is missing or stale and counts it as used; true when it had to be made.</summary>
+    public bool Touch(TSource source, long frame)
+    {
+        bool fresh = !entries.TryGetValue(source, out var e) || e.Version != version(source);
+        Get(source, frame);
+        return fresh;
+    }
+
     /// <summary>Releases the copies not drawn in the last <paramref name="maxIdleFrames"/> frames.</summary>
     public void Sweep(long frame, long maxIdleFrames)
     {

@@ -154,4 +154,15 @@ internal sealed class RenderDevice : IDisposable
     }
 
     internal Raylib_cs.Mesh GpuMesh(Mesh mesh) => meshes.Get(mesh, frame);
+
+    /// <summary>Makes sure a mesh and a texture are on the GPU, counting them as used now; true when one had to be uploaded.</summary>
+    public bool Prefetch(Mesh? mesh, Texture? texture)
+    {
+        bool uploaded = false;
+        if (mesh != null && mesh.TriangleCount > 0)
+            uploaded |= meshes.Touch(mesh, frame);
+        if (texture != null)
+            uploaded |= textures.Touch(texture, frame);
+        return uploaded;
+    }
 }
