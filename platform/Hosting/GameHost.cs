@@ -133,11 +133,11 @@ public static class GameHost
         try
         {
             using var devices = options.Headless ? null : WindowHost.UseDeviceBackends();
+            // The saved data is opened on a thread of its own while the objects are made; they wake, and read it,
+            // once both are done.
+            var opening = new StoreOpening(options);
             FrameLoop Prepare()
             {
-                // The saved data is opened on a thread of its own while the objects are made; they wake, and read it,
-                // once both are done.
-                var opening = new StoreOpening(options);
                 scene = new Scene(UnopenedStore.Instance) { ScreenSize = new(options.Width, options.Height) };
                 Scene.Active = scene;
                 scene.BeginWakeBatch();
@@ -163,7 +163,7 @@ public static class GameHost
             }
 
             // In a window the scene is built while the window opens (see WindowHost.Run).
-            return options.Headless ? new HeadlessHost(options).Run(Prepare()) : new WindowHost(options).Run(Prepare);
+            return options.Headless ? new HeadlessHost(options).Run(Prepare()) : new WindowHost(options).Run(Prepare, opening.TryWait);
         }
         catch (Exception e)
         {
@@ -210,6 +210,13 @@ public static class GameHost
             thread.Join();
             failure?.Throw();
             return store!;
+        }
+
+        /// <summary>The opened store, or null when it failed (the scene's build reports the failure).</summary>
+        public IKeyValueStore? TryWait()
+        {
+            thread.Join();
+            return failure == null ? store : null;
         }
     }
 

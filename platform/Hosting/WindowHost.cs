@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using Tankwright.Platform.Audio;
+using Tankwright.Platform.Data;
 using Tankwright.Platform.Diagnostics;
 using Tankwright.Platform.Rendering;
 using Tankwright.Platform.Rendering.RaylibBackend;
@@ -67,18 +68,16 @@ internal sealed class WindowHost
     /// first screen) share nothing, so the scene is built on a worker thread meanwhile; the first frame waits for both.
     /// A failure of the build is thrown here, on the calling thread, once the window is open.
     /// </summary>
-    public int Run(Func<FrameLoop> prepare)
+    public int Run(Func<FrameLoop> prepare, Func<IKeyValueStore?> savedData)
     {
         var build = new SceneBuild(prepare);
         FrameLoop? loop = null;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var graphics = GraphicsSettings.For(loop.Scene);
-        if (options.Quality is { } quality)
-            graphics.OverrideForRun(quality);
         // Multisampling is a property of the window: asked for on high, and on auto unless the last run found a
-        // software renderer; auto switches it off below when the renderer turns out to be one.
+        // software renderer; auto switches it off below when the renderer turns out to be one. The choice is in the
+        // saved data, which opens on its own thread while the scene is built: the window waits for it, not the scene.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (graphics.MultisampledWindow)
+        if (GraphicsSettings.MultisampledWindowFor(savedData(), options.Quality))
             flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, Title);
@@ -96,7 +95,6 @@ internal sealed class WindowHost
                 ClearWindowState(ConfigFlags.HiddenWindow);
             SetTargetFPS(60);
             SetExitKey(KeyboardKey.Null);
-            UseGraphics(graphics);
 
             foreach (var r in renderers)
             {
@@ -112,6 +110,10 @@ internal sealed class WindowHost
             }
 
             loop = build.Wait();
+            var graphics = GraphicsSettings.For(loop.Scene);
+            if (options.Quality is { } quality)
+                graphics.OverrideForRun(quality);
+            UseGraphics(graphics);
             return Loop(loop);
         }
         finally

@@ -88,12 +88,22 @@ public sealed class GraphicsSettings
     /// or, on a first run, the machine shows it will get one (<see cref="SoftwareLikely"/>). A multisampled window
     /// that turns out to have a software renderer switches multisampling off, which saves only part of its cost.
     /// </summary>
-    public bool MultisampledWindow => ActiveChoice switch
+    public bool MultisampledWindow => MultisampledWindowFor(scene?.Store, runOverride);
+
+    /// <summary>
+    /// <see cref="MultisampledWindow"/> read straight from the saved data (null when it could not be opened), for the
+    /// window host, which opens the window before the scene that would hold these settings is built.
+    /// </summary>
+    public static bool MultisampledWindowFor(IKeyValueStore? saved, GraphicsQuality? runChoice)
     {
-        GraphicsQuality.Low => false,
-        GraphicsQuality.High => true,
-        _ => scene?.Store.GetString(RendererKey, "") is { Length: > 0 } seen ? !IsSoftware(seen) : !softwareLikely.Value,
-    };
+        var choice = runChoice ?? Parse(saved?.GetString(StoreKey, "")) ?? GraphicsQuality.Auto;
+        return choice switch
+        {
+            GraphicsQuality.Low => false,
+            GraphicsQuality.High => true,
+            _ => saved?.GetString(RendererKey, "") is { Length: > 0 } seen ? !IsSoftware(seen) : !softwareLikely.Value,
+        };
+    }
 
     static readonly Lazy<bool> softwareLikely = new(() => SoftwareLikely(
         Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE"),
