@@ -58,6 +58,11 @@ public sealed class HostOptions
 
     public int Height { get; set; } = DefaultHeight;
 
+    /// <summary><c>--width</c> was on the command line (it then wins over the remembered window size).</summary>
+    public bool WidthGiven { get; set; }
+
+    public bool HeightGiven { get; set; }
+
     public bool Help { get; set; }
 
     /// <summary>
@@ -222,9 +227,11 @@ public sealed class HostOptions
                 break;
             case "--width":
                 o.Width = Integer(name, values[0], 1, MaxSide);
+                o.WidthGiven = true;
                 break;
             case "--height":
                 o.Height = Integer(name, values[0], 1, MaxSide);
+                o.HeightGiven = true;
                 break;
             case "--help":
                 o.Help = true;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.ExceptionServices;
 using Raylib_cs;
@@ -12,7 +13,9 @@ namespace Tankwright.Platform.Hosting;
 
 /// <summary>
 /// The scene loop in a resizable raylib window at 60 frames a second. Escape is a game key, so only closing the
-/// window (or a signal, or the frame budget) ends the run, and it ends through the scene's quit.
+/// window (or a signal, or the frame budget) ends the run, and it ends through the scene's quit. F11 and Alt+Enter
+/// switch between the window and borderless fullscreen; the window's size and mode are remembered between runs
+/// (<see cref="WindowSettings"/>).
 /// </summary>
 internal sealed class WindowHost
 {
@@ -24,6 +27,9 @@ internal sealed class WindowHost
     readonly HostOptions options;
     readonly List<IFrameRenderer> renderers = new();
     readonly HashSet<IFrameRenderer> failed = new();
+    WindowSettings window = new();
+    int openedWidth, openedHeight;
+    bool changedByPlayer;
 
     public WindowHost(HostOptions options)
     {
@@ -72,7 +78,12 @@ internal sealed class WindowHost
         FrameLoop? loop = null;
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        InitWindow(options.Width, options.Height, Title);
+        window = WindowSettings.IsRemembered(options)
+            ? WindowSettings.ForRun(options, WindowSettings.Load(WindowSettings.PathFor(options.DataDir)))
+            : new WindowSettings { Width = options.Width, Height = options.Height };
+        openedWidth = window.Width;
+        openedHeight = window.Height;
+        InitWindow(window.Width, window.Height, Title);
         StartupTimes.Mark("window open");
         try
         {
@@ -87,6 +98,12 @@ internal sealed class WindowHost
                 ClearWindowState(ConfigFlags.HiddenWindow);
             SetTargetFPS(60);
             SetExitKey(KeyboardKey.Null);
+            SetWindowMinSize(Math.Min(WindowSettings.MinWidth, window.Width), Math.Min(WindowSettings.MinHeight, window.Height));
+            if (window.Fullscreen)
+            {
+                window.Fullscreen = false;
+                ToggleFullscreenMode();
+            }
 
             foreach (var r in renderers)
             {
@@ -123,7 +140,10 @@ internal sealed class WindowHost
             }
             RaylibAudioBackend.CloseDevice();
             if (IsWindowReady())
+            {
+                RememberWindow();
                 CloseWindow();
+            }
         }
     }
 
@@ -174,6 +194,13 @@ internal sealed class WindowHost
             if (WindowShouldClose())
                 break;
 
+            if (input.TakeFullscreenToggle())
+            {
+                ToggleFullscreenMode();
+                changedByPlayer = true;
+            }
+            TrackWindowedSize();
+
             bool last = loop.NextIsLast;
             var size = new Vector2(GetScreenWidth(), GetScreenHeight());
             loop.Scene.ScreenSize = size;
@@ -181,6 +208,7 @@ internal sealed class WindowHost
             if (loop.Scene.Time.FrameCount == 1)
                 StartupTimes.Mark("first step");
 
+            long drawStart = Stopwatch.GetTimestamp();
             BeginDrawing();
             ClearBackground(Sky);
             for (int i = 0; i < renderers.Count; i++)
@@ -199,10 +227,46 @@ internal sealed class WindowHost
             }
             if (last && options.ScreenshotPath != null && !WriteScreenshot(options.ScreenshotPath))
                 exit = GameHost.ExitFailure;
+            // The draw figure leaves out the wait for the screen's refresh, which the swap in EndDrawing holds.
+            loop.Scene.Stats.SetDraw((float)Stopwatch.GetElapsedTime(drawStart).TotalSeconds);
             EndDrawing();
             StartupTimes.FirstFrame();
         }
         return exit == GameHost.ExitOk ? loop.ExitCode : exit;
+    }
+
+    /// <summary>Borderless fullscreen on the window's monitor, or back to the window it was.</summary>
+    void ToggleFullscreenMode()
+    {
+        if (!window.Fullscreen)
+            TrackWindowedSize();
+        ToggleBorderlessWindowed();
+        window.Fullscreen = !window.Fullscreen;
+        if (!window.Fullscreen)
+            SetWindowSize(window.Width, window.Height);
+    }
+
+    /// <summary>The windowed size, followed while the window is not fullscreen (the player drags its edges).</summary>
+    void TrackWindowedSize()
+    {
+        if (window.Fullscreen)
+            return;
+        int w = GetScreenWidth(), h = GetScreenHeight();
+        if (w <= 0 || h <= 0 || (w == window.Width && h == window.Height))
+            return;
+        window.Width = w;
+        window.Height = h;
+        if (w != openedWidth || h != openedHeight)
+            changedByPlayer = true;
+    }
+
+    void RememberWindow()
+    {
+        if (!WindowSettings.ShouldSave(options, changedByPlayer))
+            return;
+        window.Width = Math.Clamp(window.Width, WindowSettings.MinWidth, WindowSettings.MaxSide);
+        window.Height = Math.Clamp(window.Height, WindowSettings.MinHeight, WindowSettings.MaxSide);
+        window.Save(WindowSettings.PathFor(options.DataDir));
     }
 
     /// <summary>Reads the back buffer before it is presented; the batch is flushed first so the last draws are in it.</summary>

@@ -7,7 +7,7 @@ namespace Tankwright.Tests.Hosting;
 
 public class ReplayFileTests
 {
-    const string Kinds = "key, keydown, keyup, down, move, up, text, mousedown, mouseup, padconnect, paddisconnect, paddown, padup or padaxis";
+    const string Kinds = "key, keydown, keyup, down, move, up, text, mousedown, mouseup, padconnect, paddisconnect, paddown, padup, padaxis, blur or focus";
 
     static ReplayFile Parse(string text) => ReplayFile.Parse(new StringReader(text), "run.txt");
 
