@@ -71,6 +71,12 @@ public sealed class HostOptions
     /// </summary>
     public Func<string?, IKeyValueStore> OpenStore { get; set; } = _ => new MemoryKeyValueStore();
 
+    /// <summary>
+    /// The window keeps its size and mode between runs in a file beside the save (<see cref="WindowSettings"/>). The game
+    /// turns it on with its saved-data opener; a run whose save lives in memory has nowhere to keep them.
+    /// </summary>
+    public bool RememberWindow { get; set; }
+
     /// <summary>What the window host draws each frame; the headless host never touches them. The host disposes them.</summary>
     public List<IFrameRenderer> Renderers { get; } = new();
 

@@ -30,6 +30,7 @@ internal sealed class WindowHost
     WindowSettings window = new();
     int openedWidth, openedHeight;
     bool changedByPlayer;
+    bool openFullscreen;
 
     public WindowHost(HostOptions options)
     {
@@ -99,11 +100,9 @@ internal sealed class WindowHost
             SetTargetFPS(60);
             SetExitKey(KeyboardKey.Null);
             SetWindowMinSize(Math.Min(WindowSettings.MinWidth, window.Width), Math.Min(WindowSettings.MinHeight, window.Height));
-            if (window.Fullscreen)
-            {
-                window.Fullscreen = false;
-                ToggleFullscreenMode();
-            }
+            // A window that was fullscreen goes fullscreen once it is on screen (see Loop): before, the mode change is lost.
+            openFullscreen = window.Fullscreen;
+            window.Fullscreen = false;
 
             foreach (var r in renderers)
             {
@@ -142,6 +141,10 @@ internal sealed class WindowHost
             if (IsWindowReady())
             {
                 RememberWindow();
+                // Raylib keeps its mode flags after the window closes: a window closed fullscreen would make the next one
+                // opened in this process (a test's, a snapshot's) take a switch to fullscreen for a switch back.
+                if (IsWindowState(ConfigFlags.BorderlessWindowMode))
+                    ToggleBorderlessWindowed();
                 CloseWindow();
             }
         }
@@ -194,6 +197,11 @@ internal sealed class WindowHost
             if (WindowShouldClose())
                 break;
 
+            if (openFullscreen)
+            {
+                openFullscreen = false;
+                ToggleFullscreenMode();
+            }
             if (input.TakeFullscreenToggle())
             {
                 ToggleFullscreenMode();

@@ -87,8 +87,11 @@ public sealed class WindowSettings
         Fullscreen = remembered.Fullscreen && !options.WidthGiven && !options.HeightGiven,
     };
 
-    /// <summary>A headless run has no window, and a replay must look as it was recorded: neither reads nor writes the file.</summary>
-    public static bool IsRemembered(HostOptions options) => !options.Headless && options.ReplayPath == null;
+    /// <summary>
+    /// Only a run that keeps its save on disk keeps the window's file beside it; a headless run has no window, and a
+    /// replay must look as it was recorded: neither reads nor writes the file.
+    /// </summary>
+    public static bool IsRemembered(HostOptions options) => options.RememberWindow && !options.Headless && options.ReplayPath == null;
 
     /// <summary>
     /// Whether the window as it closes is written: always for a window opened at the remembered size, and for one

@@ -9,6 +9,14 @@ public class WindowSettingsTests
 {
     static string TempFolder() => TestFolders.NewFolder("window");
 
+    /// <summary>Options of a run that keeps its save on disk, as the game's are.</summary>
+    static HostOptions Remembering(string[] args)
+    {
+        var o = HostOptions.Parse(args);
+        o.RememberWindow = true;
+        return o;
+    }
+
     [Theory]
     [InlineData(1600, 900, false)]
     [InlineData(360, 640, true)]
@@ -21,10 +29,10 @@ public class WindowSettingsTests
             string path = WindowSettings.PathFor(dir);
             Assert.Equal(Path.Combine(Path.GetFullPath(dir), "window.json"), path);
             var closing = new WindowSettings { Width = width, Height = height, Fullscreen = fullscreen };
-            Assert.True(WindowSettings.ShouldSave(HostOptions.Parse(["--data-dir", dir]), changedByPlayer: false));
+            Assert.True(WindowSettings.ShouldSave(Remembering(["--data-dir", dir]), changedByPlayer: false));
             Assert.True(closing.Save(path));
 
-            var next = WindowSettings.ForRun(HostOptions.Parse(["--data-dir", dir]), WindowSettings.Load(path));
+            var next = WindowSettings.ForRun(Remembering(["--data-dir", dir]), WindowSettings.Load(path));
             Assert.Equal((width, height, fullscreen), (next.Width, next.Height, next.Fullscreen));
             Assert.False(File.Exists(path + ".tmp"));
         }
@@ -59,7 +67,7 @@ public class WindowSettingsTests
     public void A_size_on_the_command_line_wins_for_its_run_and_is_kept_only_once_the_player_changes_the_window()
     {
         var remembered = new WindowSettings { Width = 1600, Height = 900, Fullscreen = true };
-        var sized = HostOptions.Parse(["--width", "800", "--height", "600", "--data-dir", "x"]);
+        var sized = Remembering(["--width", "800", "--height", "600", "--data-dir", "x"]);
         var run = WindowSettings.ForRun(sized, remembered);
         Assert.Equal((800, 600, false), (run.Width, run.Height, run.Fullscreen));
         Assert.False(WindowSettings.ShouldSave(sized, changedByPlayer: false));
@@ -68,9 +76,10 @@ public class WindowSettingsTests
         var widthOnly = WindowSettings.ForRun(HostOptions.Parse(["--width", "700"]), remembered);
         Assert.Equal((700, 900), (widthOnly.Width, widthOnly.Height));
 
-        // Headless runs and replays never touch the file.
-        Assert.False(WindowSettings.IsRemembered(HostOptions.Parse(["--headless"])));
-        Assert.False(WindowSettings.ShouldSave(HostOptions.Parse(["--replay", "run.txt"]), changedByPlayer: true));
+        // Headless runs, replays and runs whose save lives in memory never touch the file.
+        Assert.False(WindowSettings.IsRemembered(Remembering(["--headless"])));
+        Assert.False(WindowSettings.ShouldSave(Remembering(["--replay", "run.txt"]), changedByPlayer: true));
+        Assert.False(WindowSettings.ShouldSave(HostOptions.Parse([]), changedByPlayer: true));
     }
 
     [Fact]
