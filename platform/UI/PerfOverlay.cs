@@ -20,7 +20,7 @@ public sealed class PerfOverlay : Component
 {
     public const Key ToggleKey = Key.F3;
 
-    /// <summary>Height of the overlay's text in screen pixels.</summary>
+    /// <summary>Height of the overlay's text in screen pixels; a window narrower than 450 pixels gets smaller text.</summary>
     public const float FontPixels = 15f;
 
     const float RefreshSeconds = 0.25f;
@@ -75,12 +75,13 @@ public sealed class PerfOverlay : Component
             return;
         text.Text = Compose(Scene, sb);
         float k = canvas.ScaleFactor;
-        float font = FontPixels / k;
+        float pixels = MathF.Max(10f, MathF.Min(FontPixels, Scene.ScreenSize.X / 30f));
+        float font = pixels / k;
         text.FontSize = font;
         text.LineSpacing = 1.05f;
         var rect = panel.GetComponent<UiRect>()!;
         float pad = 8f / k;
-        rect.Place(new Vector2(0, 1), new Vector2(6f / k, -6f / k), new Vector2(330f / k, 5 * font * 1.3f + 2 * pad), new Vector2(0, 1));
+        rect.Place(new Vector2(0, 1), new Vector2(6f / k, -6f / k), new Vector2(22f * pixels / k, 5 * font * 1.3f + 2 * pad), new Vector2(0, 1));
         text.Rect!.Stretch(pad, pad, pad, pad);
     }
 
