@@ -1,12 +1,14 @@
+using Tankwright.Platform.Audio;
 using Tankwright.Platform.Input;
 using Tankwright.Platform.UI;
 
 namespace Tankwright.Progression;
 
 /// <summary>
-/// The pause overlay of a battle. Escape opens it, and so does the window losing the focus; Escape or Resume closes
-/// it. While it shows the game's time stands still (time scale 0: no physics step, no game-time wait, no tween moves),
-/// the battle hears no keys or pads, and the arena stays on screen behind a dim veil. Its sound and music switches are
+/// The pause overlay of a battle. Escape (or a gamepad's Start) opens it, and so does the window losing the focus;
+/// Escape, Start or Resume closes it. While it shows the game's time stands still (time scale 0: no physics step, no
+/// game-time wait, no tween moves), every sound holds where it is, the battle hears no keys or pads, and the arena
+/// stays on screen behind a dim veil. Its sound and music switches are
 /// the player's stored choices, the same ones the settings panel and the battle screen's sound button show. Leave the
 /// battle is the battle screen's Back: no result, no reward.
 /// </summary>
@@ -26,6 +28,7 @@ public class MenuPause : TavBehaviour
     public MenuGame? menuGame;
 
     float _timeScaleBefore = 1f;
+    bool _audioHeldBefore;
     InputClaim? _claim;
 
     public bool isPaused => content != null && content.ActiveSelf;
@@ -53,7 +56,7 @@ public class MenuPause : TavBehaviour
         }
         if (isPaused)
         {
-            if (Input.KeyPressed(Key.Escape))
+            if (Input.KeyPressed(Key.Escape) || StartPressed())
                 Resume();
             else if (Input.KeyPressed(Key.M))
                 ToggleSound();
@@ -62,8 +65,18 @@ public class MenuPause : TavBehaviour
         // A full-screen ad already stops the game; a pause under it would outlive it.
         if (MenuKeys.KeysQuiet(Scene))
             return;
-        if (Input.KeyPressed(Key.Escape) || Input.FocusLostThisFrame)
+        if (Input.KeyPressed(Key.Escape) || StartPressed() || Input.FocusLostThisFrame)
             Pause();
+    }
+
+    bool StartPressed()
+    {
+        for (int pad = 0; pad < InputState.MaxPads; pad++)
+        {
+            if (Input.PadDown(pad, PadButton.Start))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Hiding the battle screen (the battle is over) takes the pause down with it.</summary>
@@ -79,6 +92,9 @@ public class MenuPause : TavBehaviour
             return;
         _timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
+        var audio = AudioSystem.Of(Scene);
+        _audioHeldBefore = audio.Paused;
+        audio.Paused = true;
         _claim = Input.Claim(InputOwner);
         content.SetActive(true);
         ShowSwitches();
@@ -91,6 +107,7 @@ public class MenuPause : TavBehaviour
             return;
         content!.SetActive(false);
         Time.TimeScale = _timeScaleBefore;
+        AudioSystem.Of(Scene).Paused = _audioHeldBefore;
         _claim?.Release();
         _claim = null;
     }

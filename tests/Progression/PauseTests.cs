@@ -1,4 +1,5 @@
 using Tankwright.Core;
+using Tankwright.Platform.Audio;
 using Tankwright.Platform.Input;
 using Tankwright.Platform.Scenes;
 using Tankwright.Platform.Serialization;
@@ -105,6 +106,7 @@ public class PauseTests
         h.Step();
         Assert.True(menu.isPaused);
         Assert.Equal(0f, h.Scene.Time.TimeScale);
+        Assert.True(AudioSystem.Of(h.Scene).Paused);          // every sound holds with the game
         h.Feed(InputEvent.FocusGained());
         h.StepSeconds(1f);
         Assert.True(menu.isPaused);                          // coming back waits for the player's Resume
@@ -130,9 +132,18 @@ public class PauseTests
         h.Step();
         Assert.False(menu.isPaused);
         Assert.Equal(1f, h.Scene.Time.TimeScale);
+        Assert.False(AudioSystem.Of(h.Scene).Paused);
         float before = h.Scene.Time.Time;
         h.Step();
         Assert.True(h.Scene.Time.Time > before);
+
+        h.Feed(InputEvent.PadConnect(0));
+        h.PadDown(0, PadButton.Start);                       // a gamepad's Start pauses and resumes as Escape does
+        Assert.True(menu.isPaused);
+        h.PadUp(0, PadButton.Start);
+        h.PadDown(0, PadButton.Start);
+        Assert.False(menu.isPaused);
+        h.PadUp(0, PadButton.Start);
 
         h.LeaveBattle();                                     // Escape, then Leave: home with no result
         Assert.Equal(States.Home, rig.Game.state);
