@@ -100,6 +100,7 @@ internal sealed class WindowHost
             SetTargetFPS(60);
             SetExitKey(KeyboardKey.Null);
             SetWindowMinSize(Math.Min(WindowSettings.MinWidth, window.Width), Math.Min(WindowSettings.MinHeight, window.Height));
+            FitRememberedSizeToScreen();
             // A window that was fullscreen goes fullscreen once it is on screen (see Loop): before, the mode change is lost.
             openFullscreen = window.Fullscreen;
             window.Fullscreen = false;
@@ -241,6 +242,25 @@ internal sealed class WindowHost
             StartupTimes.FirstFrame();
         }
         return exit == GameHost.ExitOk ? loop.ExitCode : exit;
+    }
+
+    /// <summary>
+    /// A remembered window larger than the screen it opens on (it was closed on a bigger one) is brought within it; a
+    /// size from the command line is left as asked.
+    /// </summary>
+    void FitRememberedSizeToScreen()
+    {
+        if (!WindowSettings.IsRemembered(options) || options.WidthGiven || options.HeightGiven)
+            return;
+        int monitor = GetCurrentMonitor();
+        int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0 || (window.Width <= mw && window.Height <= mh))
+            return;
+        window.Width = Math.Max(Math.Min(window.Width, mw), Math.Min(WindowSettings.MinWidth, mw));
+        window.Height = Math.Max(Math.Min(window.Height, mh), Math.Min(WindowSettings.MinHeight, mh));
+        openedWidth = window.Width;
+        openedHeight = window.Height;
+        SetWindowSize(window.Width, window.Height);
     }
 
     /// <summary>Borderless fullscreen on the window's monitor, or back to the window it was.</summary>
