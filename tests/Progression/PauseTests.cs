@@ -16,11 +16,11 @@ namespace Tankwright.Tests.Progression;
 public class PauseTests
 {
     const int BattleFrames = 240;
-    const int PauseAt = 100;
+    const int PauseAt = 180;
     const int PausedFrames = 90;
 
     /// <summary>
-    /// One battle, driven by the same keys at the same battle frames: W held, the turret turned, three shots. With
+    /// One battle, driven by the same keys at the same battle frames: W held, the turret turned, two shots tried. With
     /// <paramref name="pause"/> Escape opens the overlay in battle frame <see cref="PauseAt"/> and closes it
     /// <see cref="PausedFrames"/> frames later, with a shot tried and a click on the arena in between. Returns where
     /// the battle stood at the end, the frame count left out.
@@ -38,10 +38,10 @@ public class PauseTests
             switch (i)
             {
                 case 10: h.Feed(InputEvent.KeyDown(Key.W)); break;
-                case 30 or 90 or 150: h.Feed(InputEvent.KeyPress(Key.Space)); break;
+                case 30 or 215: h.Feed(InputEvent.KeyPress(Key.Space)); break;
                 case 45: h.Feed(InputEvent.KeyDown(Key.Q)); break;
                 case 80: h.Feed(InputEvent.KeyUp(Key.Q)); break;
-                case 130: h.Feed(InputEvent.KeyUp(Key.W)); break;
+                case 200: h.Feed(InputEvent.KeyUp(Key.W)); break;      // held through the pause
             }
             if (pause && i == PauseAt)
                 h.Feed(InputEvent.KeyPress(Key.Escape));
