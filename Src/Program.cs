@@ -39,6 +39,7 @@ public static class Program
             options =>
             {
                 options.OpenStore = dir => SqliteKeyValueStore.Open(DataPaths.StorePath(dir));
+                options.RememberWindow = true;
                 summary = options.FlagValue(RunSummary.Flag.Name);
                 autoplay = AutoplaySettings.From(options);
                 if (autoplay?.balancePath != null)

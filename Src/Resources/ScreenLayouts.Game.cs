@@ -37,7 +37,7 @@ public static partial class ScreenLayouts
         back.GetComponent<UiRect>()!.Place(new Vector2(1, 1), new Vector2(-24, -30), new Vector2(150, 150), new Vector2(1, 1));
 
         // On the right under the top bar, clear of the leaderboard on the left.
-        var hint = Ui.Label(root.Transform, "Hint", "WASD drive · Q E turret\nSpace acts · M sound · Esc leaves", 32, Color.White);
+        var hint = Ui.Label(root.Transform, "Hint", "WASD drive · Q E turret\nSpace acts · M sound · Esc pauses", 32, Color.White);
         hint.OutlineColor = Ui.Ink;
         hint.OutlineWidth = 3;
         hint.Alignment = TextAlignment.UpperRight;

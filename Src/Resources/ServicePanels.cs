@@ -175,7 +175,7 @@ public static class ServicePanels
     }
 
     /// <summary>A dark backdrop that closes the pop-up when tapped, and the card centred on it.</summary>
-    static (UiButton backdrop, UiImage card) CardOver(Transform parent, Vector2 size)
+    internal static (UiButton backdrop, UiImage card) CardOver(Transform parent, Vector2 size)
     {
         var back = Ui.Image(parent, "bCloseBlackBG", Backdrop);
         back.Rect!.Stretch();
@@ -203,7 +203,7 @@ public static class ServicePanels
     }
 
     /// <summary>A square switch: white face (tinted off), an icon, its name and the word ON or OFF.</summary>
-    static (UiButton, UiText) Switch(Transform parent, string name, string caption, Sprite icon, float x)
+    internal static (UiButton, UiText) Switch(Transform parent, string name, string caption, Sprite icon, float x)
     {
         var face = Ui.Image(parent, name, SettingManager.COLOR_ON, ImageShape.RoundedRectangle);
         face.CornerRadius = 48;

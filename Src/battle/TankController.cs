@@ -57,7 +57,7 @@ public class TankController : TavBehaviour
     /// <summary>Presses of the action button by a source other than a finger, at most one a frame.</summary>
     protected override void Update()
     {
-        if (!IsPlaying)
+        if (!IsPlaying || (GAME?.menuGame?.isPaused ?? false))
             return;
         for (int i = 0; i < inputs.Count; i++)
         {

@@ -193,6 +193,12 @@ public class Autoplay : TavBehaviour
                 PressAfter(game.menuHome?.bPlay, HOME_WAIT, real);
                 break;
             case Game.States.Playing:
+                // A paused battle waits for the player; the real-time watchdog does not count the pause.
+                if (game.menuGame?.isPaused ?? false)
+                {
+                    _battleStartReal += Time.UnscaledDeltaTime;
+                    return;
+                }
                 if (Time.Time - _battleStart > settings.battleLimit || real - _battleStartReal > settings.battleLimit + REAL_SLACK)
                 {
                     _timedOut = true;

@@ -82,6 +82,8 @@ public static class GameScene
                 var menuGame = ScreenLayouts.Game(canvas);
                 menuGame.rankingManager = RankingPanel.Build(menuGame.Transform);
                 menuGame.tankController = BattleControls.Build(menuGame, cam.tavCamera);
+                menuGame.menuPause = ScreenLayouts.Pause(menuGame);
+                PerfOverlay.Create(scene);
                 game.menuGame = menuGame;
                 game.menuLose = ScreenLayouts.Lose(canvas);
                 game.menuWin = ScreenLayouts.Win(canvas);

@@ -8,7 +8,7 @@ namespace Tankwright.Progression;
 /// <summary>
 /// The battle screen: the health bar, the two talent bars (the talents fill them), the live ranking, the touch
 /// controls with their control deck, the sound button and Back, which abandons the battle: no result, no reward,
-/// nothing reported.
+/// nothing reported. Escape opens the pause overlay (<see cref="MenuPause"/>) rather than leaving at once.
 /// <para>
 /// The sound button is the player's sound-effect switch, the same stored choice the settings panel shows: muting here
 /// is remembered, shows as muted in the settings, and a restart keeps it. The button is green when sound is on and
@@ -24,6 +24,11 @@ public class MenuGame : TavBehaviour
     public RankingManager? rankingManager;
     public UiButton? bBack;
     public UiButton? bSound;
+
+    /// <summary>The pause overlay; while it shows, this screen's keys are its.</summary>
+    public MenuPause? menuPause;
+
+    public bool isPaused => menuPause != null && menuPause.isPaused;
 
     /// <summary>The player's health bar, filled to current over maximum.</summary>
     public UiImage? fillLife;
@@ -96,10 +101,8 @@ public class MenuGame : TavBehaviour
 
     protected override void Update()
     {
-        if (MenuKeys.KeysQuiet(Scene))
+        if (MenuKeys.KeysQuiet(Scene) || isPaused)
             return;
-        if (Input.KeyPressed(Key.Escape))
-            bBack?.Click();
         if (Input.KeyPressed(Key.M))
             bSound?.Click();
     }

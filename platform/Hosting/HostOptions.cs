@@ -60,6 +60,11 @@ public sealed class HostOptions
 
     public int Height { get; set; } = DefaultHeight;
 
+    /// <summary><c>--width</c> was on the command line (it then wins over the remembered window size).</summary>
+    public bool WidthGiven { get; set; }
+
+    public bool HeightGiven { get; set; }
+
     public bool Help { get; set; }
 
     /// <summary>The <c>--quality</c> choice for this run, or null for the saved one.</summary>
@@ -70,6 +75,12 @@ public sealed class HostOptions
     /// The game passes the SQLite opener; this default keeps saves in memory for the length of the run.
     /// </summary>
     public Func<string?, IKeyValueStore> OpenStore { get; set; } = _ => new MemoryKeyValueStore();
+
+    /// <summary>
+    /// The window keeps its size and mode between runs in a file beside the save (<see cref="WindowSettings"/>). The game
+    /// turns it on with its saved-data opener; a run whose save lives in memory has nowhere to keep them.
+    /// </summary>
+    public bool RememberWindow { get; set; }
 
     /// <summary>What the window host draws each frame; the headless host never touches them. The host disposes them.</summary>
     public List<IFrameRenderer> Renderers { get; } = new();
@@ -227,9 +238,11 @@ public sealed class HostOptions
                 break;
             case "--width":
                 o.Width = Integer(name, values[0], 1, MaxSide);
+                o.WidthGiven = true;
                 break;
             case "--height":
                 o.Height = Integer(name, values[0], 1, MaxSide);
+                o.HeightGiven = true;
                 break;
             case "--help":
                 o.Help = true;

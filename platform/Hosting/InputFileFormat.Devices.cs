@@ -8,7 +8,7 @@ namespace Tankwright.Platform.Hosting;
 internal static partial class InputFileFormat
 {
     /// <summary>Every event kind a line may name, for error texts.</summary>
-    public const string Kinds = "key, keydown, keyup, down, move, up, text, mousedown, mouseup, padconnect, paddisconnect, paddown, padup or padaxis";
+    public const string Kinds = "key, keydown, keyup, down, move, up, text, mousedown, mouseup, padconnect, paddisconnect, paddown, padup, padaxis, blur or focus";
 
     static readonly Dictionary<string, MouseButton> mouseButtonsByName = LowerCaseTable<MouseButton>(MouseButton.Left);
     static readonly Dictionary<string, PadButton> padButtonsByName = LowerCaseTable<PadButton>(null);

@@ -33,6 +33,12 @@ public sealed partial class InputRecorder
             case InputEventKind.MouseUp:
                 sb.Append("mouseup ").Append(InputFileFormat.NameOf(e.MouseButton));
                 break;
+            case InputEventKind.FocusLost:
+                sb.Append("blur");
+                break;
+            case InputEventKind.FocusGained:
+                sb.Append("focus");
+                break;
             case InputEventKind.PadConnect:
                 sb.Append("padconnect ").Append(pad);
                 break;

@@ -26,11 +26,34 @@ internal sealed partial class RaylibInput : IInputSource
     bool mouseDown;
     Vector2 mousePosition = new(float.NaN);
 
+    bool focused = true;
+
+    /// <summary>F11 or Alt+Enter was pressed since the host last asked: the window's own keys, never fed to the game.</summary>
+    public bool TakeFullscreenToggle()
+    {
+        bool asked = fullscreenAsked;
+        fullscreenAsked = false;
+        return asked;
+    }
+
+    bool fullscreenAsked;
+
     public void Poll(Scene scene)
     {
         var input = scene.Input;
+        bool focus = IsWindowFocused();
+        if (focus != focused)
+        {
+            focused = focus;
+            input.Feed(focus ? InputEvent.FocusGained() : InputEvent.FocusLost());
+        }
         for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
         {
+            if (IsFullscreenKey(k))
+            {
+                fullscreenAsked = true;
+                continue;
+            }
             if (k > 0 && k < keyMap.Length && keyMap[k] != Key.None)
             {
                 input.Feed(InputEvent.KeyPress(keyMap[k], HeldModifiers()));
@@ -48,6 +71,10 @@ internal sealed partial class RaylibInput : IInputSource
             PollMouse(input);
         PollPads(input);
     }
+
+    static bool IsFullscreenKey(int k) =>
+        k == (int)KeyboardKey.F11
+        || ((k == (int)KeyboardKey.Enter || k == (int)KeyboardKey.KpEnter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt)));
 
     static KeyModifiers HeldModifiers()
     {

@@ -9,6 +9,7 @@ namespace Tankwright.Platform.Hosting;
 //   <frame> padconnect|paddisconnect <pad>
 //   <frame> paddown|padup <pad> <button>
 //   <frame> padaxis <pad> <axis> <value>
+//   <frame> blur|focus                       the window lost or got back the keyboard's focus
 public sealed partial class ReplayFile
 {
     static string? ParseDeviceLine(string[] f, long frame, out ReplayEvent e)
@@ -35,6 +36,13 @@ public sealed partial class ReplayFile
                 if (!InputFileFormat.TryParseMouseButton(f[2], out var button))
                     return $"unknown mouse button '{f[2]}' (right, middle, side, extra, forward or back)";
                 e = new ReplayEvent(frame, kind == "mousedown" ? InputEventKind.MouseDown : InputEventKind.MouseUp, Key.None, 0, 0, 0, 0) { MouseButton = button };
+                return null;
+
+            case "blur":
+            case "focus":
+                if (f.Length != 2)
+                    return $"a {kind} line is '<frame> {kind}'";
+                e = new ReplayEvent(frame, kind == "blur" ? InputEventKind.FocusLost : InputEventKind.FocusGained, Key.None, 0, 0, 0, 0);
                 return null;
 
             case "padconnect":

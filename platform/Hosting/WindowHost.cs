@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.ExceptionServices;
 using Raylib_cs;
@@ -14,7 +15,9 @@ namespace Tankwright.Platform.Hosting;
 
 /// <summary>
 /// The scene loop in a resizable raylib window at 60 frames a second. Escape is a game key, so only closing the
-/// window (or a signal, or the frame budget) ends the run, and it ends through the scene's quit.
+/// window (or a signal, or the frame budget) ends the run, and it ends through the scene's quit. F11 and Alt+Enter
+/// switch between the window and borderless fullscreen; the window's size and mode are remembered between runs
+/// (<see cref="WindowSettings"/>).
 /// </summary>
 internal sealed class WindowHost
 {
@@ -26,6 +29,10 @@ internal sealed class WindowHost
     readonly HostOptions options;
     readonly List<IFrameRenderer> renderers = new();
     readonly HashSet<IFrameRenderer> failed = new();
+    WindowSettings window = new();
+    int openedWidth, openedHeight;
+    bool changedByPlayer;
+    bool openFullscreen;
 
     public WindowHost(HostOptions options)
     {
@@ -80,7 +87,12 @@ internal sealed class WindowHost
         if (GraphicsSettings.MultisampledWindowFor(savedData(), options.Quality))
             flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, Title);
+        window = WindowSettings.IsRemembered(options)
+            ? WindowSettings.ForRun(options, WindowSettings.Load(WindowSettings.PathFor(options.DataDir)))
+            : new WindowSettings { Width = options.Width, Height = options.Height };
+        openedWidth = window.Width;
+        openedHeight = window.Height;
+        InitWindow(window.Width, window.Height, Title);
         StartupTimes.Mark("window open");
         try
         {
@@ -95,6 +107,11 @@ internal sealed class WindowHost
                 ClearWindowState(ConfigFlags.HiddenWindow);
             SetTargetFPS(60);
             SetExitKey(KeyboardKey.Null);
+            SetWindowMinSize(Math.Min(WindowSettings.MinWidth, window.Width), Math.Min(WindowSettings.MinHeight, window.Height));
+            FitRememberedSizeToScreen();
+            // A window that was fullscreen goes fullscreen once it is on screen (see Loop): before, the mode change is lost.
+            openFullscreen = window.Fullscreen;
+            window.Fullscreen = false;
 
             foreach (var r in renderers)
             {
@@ -135,7 +152,14 @@ internal sealed class WindowHost
             }
             RaylibAudioBackend.CloseDevice();
             if (IsWindowReady())
+            {
+                RememberWindow();
+                // Raylib keeps its mode flags after the window closes: a window closed fullscreen would make the next one
+                // opened in this process (a test's, a snapshot's) take a switch to fullscreen for a switch back.
+                if (IsWindowState(ConfigFlags.BorderlessWindowMode))
+                    ToggleBorderlessWindowed();
                 CloseWindow();
+            }
         }
     }
 
@@ -186,6 +210,18 @@ internal sealed class WindowHost
             if (WindowShouldClose())
                 break;
 
+            if (openFullscreen)
+            {
+                openFullscreen = false;
+                ToggleFullscreenMode();
+            }
+            if (input.TakeFullscreenToggle())
+            {
+                ToggleFullscreenMode();
+                changedByPlayer = true;
+            }
+            TrackWindowedSize();
+
             bool last = loop.NextIsLast;
             var size = new Vector2(GetScreenWidth(), GetScreenHeight());
             loop.Scene.ScreenSize = size;
@@ -193,6 +229,7 @@ internal sealed class WindowHost
             if (loop.Scene.Time.FrameCount == 1)
                 StartupTimes.Mark("first step");
 
+            long drawStart = Stopwatch.GetTimestamp();
             BeginDrawing();
             ClearBackground(Sky);
             for (int i = 0; i < renderers.Count; i++)
@@ -211,6 +248,8 @@ internal sealed class WindowHost
             }
             if (last && options.ScreenshotPath != null && !WriteScreenshot(options.ScreenshotPath))
                 exit = GameHost.ExitFailure;
+            // The draw figure leaves out the wait for the screen's refresh, which the swap in EndDrawing holds.
+            loop.Scene.Stats.SetDraw((float)Stopwatch.GetElapsedTime(drawStart).TotalSeconds);
             EndDrawing();
             StartupTimes.FirstFrame();
         }
@@ -223,6 +262,59 @@ internal sealed class WindowHost
         graphics.SetRenderer(GlInfo.RendererName(), Math.Max(1, GlInfo.Samples()));
         GlInfo.Multisample(graphics.Multisampling);
         graphics.Changed += () => GlInfo.Multisample(graphics.Multisampling);
+    }
+
+    /// <summary>
+    /// A remembered window larger than the screen it opens on (it was closed on a bigger one) is brought within it; a
+    /// size from the command line is left as asked.
+    /// </summary>
+    void FitRememberedSizeToScreen()
+    {
+        if (!WindowSettings.IsRemembered(options) || options.WidthGiven || options.HeightGiven)
+            return;
+        int monitor = GetCurrentMonitor();
+        int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0 || (window.Width <= mw && window.Height <= mh))
+            return;
+        window.Width = Math.Max(Math.Min(window.Width, mw), Math.Min(WindowSettings.MinWidth, mw));
+        window.Height = Math.Max(Math.Min(window.Height, mh), Math.Min(WindowSettings.MinHeight, mh));
+        openedWidth = window.Width;
+        openedHeight = window.Height;
+        SetWindowSize(window.Width, window.Height);
+    }
+
+    /// <summary>Borderless fullscreen on the window's monitor, or back to the window it was.</summary>
+    void ToggleFullscreenMode()
+    {
+        if (!window.Fullscreen)
+            TrackWindowedSize();
+        ToggleBorderlessWindowed();
+        window.Fullscreen = !window.Fullscreen;
+        if (!window.Fullscreen)
+            SetWindowSize(window.Width, window.Height);
+    }
+
+    /// <summary>The windowed size, followed while the window is not fullscreen (the player drags its edges).</summary>
+    void TrackWindowedSize()
+    {
+        if (window.Fullscreen)
+            return;
+        int w = GetScreenWidth(), h = GetScreenHeight();
+        if (w <= 0 || h <= 0 || (w == window.Width && h == window.Height))
+            return;
+        window.Width = w;
+        window.Height = h;
+        if (w != openedWidth || h != openedHeight)
+            changedByPlayer = true;
+    }
+
+    void RememberWindow()
+    {
+        if (!WindowSettings.ShouldSave(options, changedByPlayer))
+            return;
+        window.Width = Math.Clamp(window.Width, WindowSettings.MinWidth, WindowSettings.MaxSide);
+        window.Height = Math.Clamp(window.Height, WindowSettings.MinHeight, WindowSettings.MaxSide);
+        window.Save(WindowSettings.PathFor(options.DataDir));
     }
 
     /// <summary>Reads the back buffer before it is presented; the batch is flushed first so the last draws are in it.</summary>

@@ -47,6 +47,10 @@ public readonly record struct InputEvent(InputEventKind Kind, Key Key, Vector2 P
     public static InputEvent MouseUp(MouseButton button) =>
         new(InputEventKind.MouseUp, Key.None, default, 0, 0) { MouseButton = NotLeft(button) };
 
+    public static InputEvent FocusLost() => new(InputEventKind.FocusLost, Key.None, default, 0, 0);
+
+    public static InputEvent FocusGained() => new(InputEventKind.FocusGained, Key.None, default, 0, 0);
+
     public static InputEvent PadConnect(int pad) => new(InputEventKind.PadConnect, Key.None, default, 0, 0) { Pad = pad };
 
     public static InputEvent PadDisconnect(int pad) => new(InputEventKind.PadDisconnect, Key.None, default, 0, 0) { Pad = pad };

@@ -43,4 +43,10 @@ public enum InputEventKind
 
     /// <summary>A gamepad axis took a new value.</summary>
     PadAxis,
+
+    /// <summary>The window lost the keyboard's focus (another window was picked, the game was minimised).</summary>
+    FocusLost,
+
+    /// <summary>The window has the keyboard's focus again.</summary>
+    FocusGained,
 }

@@ -64,6 +64,7 @@ public sealed partial class InputState
     /// <summary>Ends last frame's phases; runs before the frame's events are applied.</summary>
     void BeginDeviceFrame()
     {
+        FocusLostThisFrame = FocusGainedThisFrame = false;
         EndPhases(keySlots);
         EndPhases(mouseSlots);
         EndPhases(padSlots);
@@ -107,6 +108,10 @@ public sealed partial class InputState
             case InputEventKind.PadUp:
             case InputEventKind.PadAxis:
                 ApplyPad(index, e);
+                break;
+            case InputEventKind.FocusLost:
+            case InputEventKind.FocusGained:
+                ApplyFocus(index, e.Kind == InputEventKind.FocusLost);
                 break;
             default:
                 Drop(index);

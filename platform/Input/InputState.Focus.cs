@@ -106,4 +106,30 @@ public sealed partial class InputState
     internal bool PadUpSince(int pad, PadButton b, long since) => PadUp(pad, b) && padSlots[PadIndex(pad, b)].Since >= since;
 
     long MouseSince(MouseButton b) => b == MouseButton.Left ? slots[0].Since : mouseSlots[(int)b].Since;
+
+    // ---- the window's focus: events like any other, so a recording that lost the focus replays the same ----
+
+    /// <summary>The window has the keyboard's focus (a headless run always has it, unless a replay says otherwise).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The window lost the focus this frame.</summary>
+    public bool FocusLostThisFrame { get; private set; }
+
+    /// <summary>The window got the focus back this frame.</summary>
+    public bool FocusGainedThisFrame { get; private set; }
+
+    // A change to the state it is already in is meaningless and left out of the frame's events.
+    void ApplyFocus(int index, bool lost)
+    {
+        if (HasFocus != lost)
+        {
+            Drop(index);
+            return;
+        }
+        HasFocus = !lost;
+        if (lost)
+            FocusLostThisFrame = true;
+        else
+            FocusGainedThisFrame = true;
+    }
 }

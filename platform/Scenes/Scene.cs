@@ -46,6 +46,9 @@ public sealed partial class Scene
 
     public IKeyValueStore Store { get; set; }
 
+    /// <summary>Where the last frame's time went (physics, the rest of the frame, drawing).</summary>
+    public FrameStats Stats { get; } = new();
+
     /// <summary>Size of the window (or of the virtual screen of the headless host) in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 
@@ -119,11 +122,13 @@ public sealed partial class Scene
         Active = this;
         try
         {
+            Stats.BeginStep(realDelta);
             int steps = Time.BeginFrame(realDelta);
             Input.BeginFrame();
             RunSystems(SystemPhase.FrameStart);
             RunStarts();
 
+            long physicsStart = Stats.Now();
             for (int s = 0; s < steps; s++)
             {
                 Time.InPhysicsStep = true;
@@ -132,6 +137,7 @@ public sealed partial class Scene
                 Time.AdvanceFixed();
                 Time.InPhysicsStep = false;
             }
+            Stats.AddPhysics(physicsStart);
 
             RunHook(ComponentHooks.Update);
             Scheduler.Pump();
@@ -139,6 +145,7 @@ public sealed partial class Scene
             RunHook(ComponentHooks.LateUpdate);
             RunSystems(SystemPhase.AfterLateUpdate);
             EndOfFrame();
+            Stats.EndStep();
         }
         finally
         {

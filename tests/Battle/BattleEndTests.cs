@@ -4,6 +4,7 @@ using Tankwright.Platform.Input;
 using Tankwright.Platform.UI;
 using Tankwright.Tanks;
 using States = Tankwright.Core.Game.States;
+using Tankwright.Tests.Support;
 
 namespace Tankwright.Tests.Battle;
 
@@ -73,7 +74,7 @@ public class BattleEndTests
         var first = rig.Player.currentTank!;
         rig.Player.BShoot();                              // laser due at 1.5 s
         rig.StepSeconds(0.3f);
-        rig.Harness.PressKey(Key.Escape);                 // home: that spider is destroyed
+        rig.Harness.LeaveBattle();                 // home: that spider is destroyed
         Assert.Equal(States.Home, rig.Game.state);
         Assert.False(first.GameObject.IsAlive);
         Assert.False(rig.Player.HasTank);
@@ -95,7 +96,7 @@ public class BattleEndTests
         rig.Harness.Tap(button.GetComponent<UiRect>()!.ScreenRect.Center);
         Assert.False(button.Interactable);
         Assert.False(marker.ActiveSelf);
-        rig.Harness.PressKey(Key.Escape);
+        rig.Harness.LeaveBattle();
         rig.StepSeconds(rig.Player.reloadTimer + 0.1f);
         Assert.True(button.Interactable);
         Assert.False(marker.IsAlive);
@@ -116,7 +117,7 @@ public class BattleEndTests
         Assert.True(deck.ActiveSelf);
         Assert.True(rig.Game.bin!.Transform.ChildCount > 0);
 
-        rig.Harness.PressKey(Key.Escape);
+        rig.Harness.LeaveBattle();
         rig.Step(2);
         Assert.False(tank.GameObject.IsAlive);
         Assert.False(rig.Player.HasTank);

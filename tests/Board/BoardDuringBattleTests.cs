@@ -1,6 +1,7 @@
 using Tankwright.Board;
 using Tankwright.Platform.Input;
 using States = Tankwright.Core.Game.States;
+using Tankwright.Tests.Support;
 
 namespace Tankwright.Tests.Board;
 
@@ -56,7 +57,7 @@ public class BoardDuringBattleTests
 
         rig.Play();
         Assert.Equal(States.Playing, rig.Game.state);
-        rig.Press(Key.Escape);                  // the battle abandoned: home, with no reward landing on the board
+        rig.Harness.LeaveBattle();                  // the battle abandoned: home, with no reward landing on the board
         Assert.Equal(States.Home, rig.Game.state);
         rig.Harness.Step(60);                   // the camera back on the board
 
@@ -84,7 +85,7 @@ public class BoardDuringBattleTests
         Assert.Same(item, rig.Item(1, 1));
 
         rig.Harness.PointerUp(rig.CellPixel(3, 3));   // the release the board never hears
-        rig.Press(Key.Escape);
+        rig.Harness.LeaveBattle();
         rig.Harness.Step(60);
         Assert.Equal(2, rig.Item(1, 1)?.tier);
         Assert.Equal(new[] { (MergeFamily.CubeTest, 2) }, rig.Contents());

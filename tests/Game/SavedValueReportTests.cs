@@ -5,6 +5,7 @@ using Tankwright.Platform.Input;
 using Tankwright.Tanks;
 using Tankwright.Tests.Board;
 using States = Tankwright.Core.Game.States;
+using Tankwright.Tests.Support;
 
 namespace Tankwright.Tests.Game;
 
@@ -39,7 +40,7 @@ public class SavedValueReportTests
         rig.Press(Key.Enter);           // into a battle and back home: everything is loaded again
         rig.Harness.Step(30);
         Assert.Equal(States.Playing, rig.Game.state);
-        rig.Press(Key.Escape);
+        rig.Harness.LeaveBattle();
         rig.Harness.Step(30);
         Assert.Equal(States.Home, rig.Game.state);
 

@@ -5,6 +5,7 @@ using Tankwright.Platform.Input;
 using Tankwright.Platform.UI;
 using Tankwright.Services;
 using States = Tankwright.Core.Game.States;
+using Tankwright.Tests.Support;
 
 namespace Tankwright.Tests.Game;
 
@@ -41,7 +42,7 @@ public class ScreenFlowTests
 
         f.WaitForPlay();
         f.Harness.PressKey(Key.Enter);
-        f.Harness.PressKey(Key.Escape);             // abandoned: no result, its record closed
+        f.Harness.LeaveBattle();                    // abandoned: no result, its record closed
         Assert.Equal(States.Home, g.state);
         Assert.Equal(2, g.dataManager!.GetLevel());
         Assert.Equal(1, TavManager.instance!.gamesWon);

@@ -7,7 +7,7 @@ namespace Tankwright.Tests.Hosting;
 
 public class ReplayFileTests
 {
-    const string Kinds = "key, keydown, keyup, down, move, up, text, mousedown, mouseup, padconnect, paddisconnect, paddown, padup or padaxis";
+    const string Kinds = "key, keydown, keyup, down, move, up, text, mousedown, mouseup, padconnect, paddisconnect, paddown, padup, padaxis, blur or focus";
 
     static ReplayFile Parse(string text) => ReplayFile.Parse(new StringReader(text), "run.txt");
 
@@ -73,6 +73,7 @@ public class ReplayFileTests
     [InlineData("1 padaxis 0 lefty -1.5", 1, "lefty '-1.5' must be a number from -1 to 1")]
     [InlineData("1 padaxis 0 righttrigger -0.1", 1, "righttrigger '-0.1' must be a number from 0 to 1")]
     [InlineData("1 padaxis 0 rightx NaN", 1, "rightx 'NaN' must be a number from -1 to 1")]
+    [InlineData("1 blur 2", 1, "a blur line is '<frame> blur'")]
     [InlineData("1 text a", 1, "'a' is not a character code (a decimal Unicode codepoint)")]
     [InlineData("1 text 55296", 1, "'55296' is not a character code (a decimal Unicode codepoint)")]
     [InlineData("1 text 1114112", 1, "'1114112' is not a character code (a decimal Unicode codepoint)")]
@@ -116,6 +117,8 @@ public class ReplayFileTests
         { InputEvent.PadUp(0, PadButton.RightShoulder), 540, 960, "3 padup 0 rightshoulder" },
         { InputEvent.PadMove(1, PadAxis.LeftY, -0.75f), 540, 960, "3 padaxis 1 lefty -0.75" },
         { InputEvent.PadMove(0, PadAxis.RightTrigger, 0.29f), 540, 960, "3 padaxis 0 righttrigger 0.29" },
+        { InputEvent.FocusLost(), 540, 960, "3 blur" },
+        { InputEvent.FocusGained(), 1080, 1920, "3 focus" },
     };
 
     [Theory]

@@ -8,6 +8,7 @@ using Tankwright.Progression;
 using Tankwright.Services;
 using Tankwright.Tests.Board;
 using States = Tankwright.Core.Game.States;
+using Tankwright.Tests.Support;
 
 namespace Tankwright.Tests.Progression;
 
@@ -30,7 +31,7 @@ public class BattleHudTests
         Assert.Equal(0f, hint.Color.A, 3);
         Assert.Equal(0f, hint.OutlineColor.A, 3);
 
-        rig.Press(Key.Escape);
+        rig.Harness.LeaveBattle();
         rig.Harness.Step();
         rig.Play();
         Assert.Equal(1f, hint.Color.A, 3);
@@ -55,7 +56,7 @@ public class BattleHudTests
             Assert.Same(rig.Game.vfxManager!.GetSprite("SoundOff"), rig.Game.menuGame.soundIcon!.Sprite);
 
             int clicks = backend.Started("Click").Count;
-            rig.Press(Key.Escape);                                       // Back clicks: silently now, home too
+            rig.Harness.LeaveBattle();                                       // Back clicks: silently now, home too
             rig.Harness.Step();
             Assert.Equal(States.Home, rig.Game.state);
             Assert.Equal(clicks, backend.Started("Click").Count);

@@ -8,6 +8,7 @@ using Tankwright.Platform.Serialization;
 using Tankwright.Progression;
 using Tankwright.Tests.Board;
 using States = Tankwright.Core.Game.States;
+using Tankwright.Tests.Support;
 
 namespace Tankwright.Tests.Progression;
 
@@ -69,13 +70,23 @@ public sealed class ChestRig : IDisposable
         PressUntil(Key.Enter, States.Playing);
         Step(5);
         Game.menuGame!.rankingManager!.deadCount = deadCount;
-        Press(end);
+        if (end == Key.Escape)
+            Board.Harness.LeaveBattle();
+        else
+            Press(end);
         if (end != Key.Escape)
         {
             Assert.Equal(end == Key.F9 ? States.Win : States.Lose, Game.state);
             Step(5);
             PressUntil(Key.Enter, States.Home);
         }
+        Assert.Equal(States.Home, Game.state);
+    }
+
+    /// <summary>Out of the battle under way through the pause overlay's Leave, home with nothing won.</summary>
+    public void Leave()
+    {
+        Board.Harness.LeaveBattle();
         Assert.Equal(States.Home, Game.state);
     }
 

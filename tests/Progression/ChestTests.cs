@@ -159,7 +159,7 @@ public class ChestTests
         Assert.Single(rig.Rewards());
         rig.Game.state = States.Playing;                // straight back out with two still in the chest
         Frames(20);
-        rig.PressUntil(Key.Escape, States.Home);
+        rig.Leave();
         Frames(5 * 60);
         Assert.Equal(rewards, rig.Rewards());
     }
@@ -313,7 +313,7 @@ public class ChestTests
         Assert.True(Vector3.Distance(rig.Chest.outViewPos!.Position, rig.Chest.chest!.Position) < 1e-3f);
         Assert.False(Lid(rig).IsOpen);
 
-        rig.PressUntil(Key.Escape, States.Home);
+        rig.Leave();
         rig.Loot();
         Assert.Equal(rewards, rig.Rewards());
         Assert.Empty(rig.SavedQueue()!);

@@ -8,6 +8,7 @@ using Tankwright.Progression;
 using Tankwright.Services;
 using Tankwright.Tests.Board;
 using States = Tankwright.Core.Game.States;
+using Tankwright.Tests.Support;
 
 namespace Tankwright.Tests.Progression;
 
@@ -31,7 +32,7 @@ public class HomeMenuTests
         Assert.True(play.Interactable);
 
         rig.Press(Key.Enter);
-        rig.Press(Key.Escape);                          // back home: the wait starts again
+        rig.Harness.LeaveBattle();                          // back home: the wait starts again
         Assert.Equal(States.Home, rig.Game.state);
         Assert.False(play.Interactable);
         rig.Harness.StepSeconds(MenuHome.PLAY_LOCK - 0.1f);

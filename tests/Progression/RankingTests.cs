@@ -1,6 +1,7 @@
 using Tankwright.Platform.Input;
 using Tankwright.Progression;
 using States = Tankwright.Core.Game.States;
+using Tankwright.Tests.Support;
 
 namespace Tankwright.Tests.Progression;
 
@@ -197,7 +198,10 @@ public class RankingTests
         r.Wait(0.9f);
         Assert.Equal(r.Row(0).AnchorX - 750f, r.Row(0).BackgroundX, 0.01f);
 
-        r.Press(leave);
+        if (leave == Key.Escape)
+            r.Harness.LeaveBattle();
+        else
+            r.Press(leave);
         if (leave == Key.F10)
         {
             // The rename had not run: the death is not counted, and a death reported now changes nothing.
