@@ -115,6 +115,8 @@ public sealed class SponsorCardView
         skip.OnClick += () => CloseRequested?.Invoke();
 
         cardButton.OnClick += () => Clicked?.Invoke();
+        // The keys and the pad start on the big button and stay on the card while it shows.
+        root.AddComponent(new UiFocusScope { First = goOn });
         root.SetActive(false);
     }
 
