@@ -22,6 +22,19 @@ public class FocusRules : TavBehaviour
             GameObject.AddComponent<ControlKeys>();
     }
 
+    /// <summary>Each screen's focus starts on its main button.</summary>
+    protected override void Start()
+    {
+        base.Start();
+        var game = GAME;
+        if (game?.menuHome?.bPlay is { } play)
+            play.FocusFirst = true;
+        if (game?.menuWin?.bNext is { } next)
+            next.FocusFirst = true;
+        if (game?.menuLose?.bRetry is { } retry)
+            retry.FocusFirst = true;
+    }
+
     protected override void Update()
     {
         if (_focus != null)

@@ -47,6 +47,9 @@ public sealed class UiButton : Component, IUiPointerHandler, IUiFocusTarget
     /// <summary>Whether the keyboard and gamepad focus may rest on it (not a backdrop that closes a pop-up when tapped).</summary>
     public bool Focusable { get; set; } = true;
 
+    /// <summary>The focus starts here when it first shows on a screen (the screen's main button).</summary>
+    public bool FocusFirst { get; set; }
+
     /// <summary>Held by a pointer that is over it (or just clicked through <see cref="Click"/>).</summary>
     public bool IsPressed => (pointer >= 0 && pointerInside) || flash > 0;
 

@@ -333,6 +333,11 @@ public sealed class UiFocus : ISceneSystem
             return first;
         if (targets.Count == 0)
             return null;
+        foreach (var t in targets)
+        {
+            if (t is UiButton { FocusFirst: true })
+                return t;
+        }
         int best = 0;
         for (int i = 1; i < targets.Count; i++)
         {

@@ -73,7 +73,7 @@ public sealed class UiRenderer : IFrameRenderer
             return;
         float unit = Canvas.ScaleFor(screen);
         float pulse = 0.5f + 0.5f * MathF.Sin((float)(realTime * 5.0));
-        float band = MathF.Max(3f, 9f * unit);
+        float band = MathF.Max(4f, 12f * unit);
         var outer = rect.Inflate(band * (1.2f + 0.5f * pulse));
         float radius = MathF.Min(28f * unit + band, 0.5f * MathF.Min(outer.Width, outer.Height));
         var dark = new Color(0.08f, 0.06f, 0.12f, 0.85f);
