@@ -29,6 +29,11 @@ public class ControlsManager : TavBehaviour
 
     public bool isOpen => content != null && content.ActiveSelf;
 
+    /// <summary>Open, or closed by this frame's key: the settings under it leave that key alone.</summary>
+    public bool holdsKeys => isOpen || _closedFrame == Time.FrameCount;
+
+    long _closedFrame = -1;
+
     long _listenFrame;
 
     protected override void Wake()
@@ -70,6 +75,8 @@ public class ControlsManager : TavBehaviour
 
     public void Close()
     {
+        if (isOpen)
+            _closedFrame = Time.FrameCount;
         StopListening();
         content?.SetActive(false);
     }

@@ -102,7 +102,7 @@ public class SettingManager : TavBehaviour
 
     protected override void Update()
     {
-        if (isOpen && MenuKeys.BackPressed(Scene) && !MenuKeys.IsTyping(Scene) && !(ControlsManager.current?.isOpen ?? false))
+        if (isOpen && MenuKeys.BackPressed(Scene) && !MenuKeys.IsTyping(Scene) && !(ControlsManager.current?.holdsKeys ?? false))
             Close();
     }
 
