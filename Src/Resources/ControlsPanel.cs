@@ -11,13 +11,13 @@ public static class ControlsPanel
     public const int Order = 155;
     const float RowStep = 104f;
 
-    static readonly Color Backdrop = new(0.04f, 0.05f, 0.09f, 0.6f);
+    static readonly Color Backdrop = new(0.04f, 0.05f, 0.09f, 0.88f);
     static readonly Color Card = Color.FromHex("#FFF8EC");
     static readonly Color Ink = Color.FromHex("#2A2140");
     static readonly Color Blue = Color.FromHex("#3B82D9");
     static readonly Color Red = Color.FromHex("#E0483E");
     static readonly Color Row = Color.FromHex("#F1E6D2");
-    static readonly Color Pill = Color.FromHex("#2A2140");
+    static readonly Color Pill = ControlsManager.KEY_PILL;
 
     /// <summary>Adds the open button to <paramref name="settingsCard"/> and the list's own canvas under <paramref name="root"/>.</summary>
     public static ControlsManager Build(GameObject root, Transform settingsCard)

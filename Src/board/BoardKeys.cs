@@ -29,6 +29,10 @@ public class BoardKeys : TavBehaviour
     InputView? _input;
     Camera? _camera;
     bool _driving;
+    Vector3 _pointerOffset;
+
+    /// <summary>How high a part held by the keys floats: low enough that it stays over the place the ring marks.</summary>
+    public Vector3 offsetHeldByKeys = new(0f, 0.4f, 0f);
     long _spotFrame = -1;
     readonly Func<IUiFocusTarget, bool> _onlySpots = static t => t is BoardSpot;
 
@@ -126,6 +130,8 @@ public class BoardKeys : TavBehaviour
             if (c.isHoldingObject)
             {
                 _driving = true;
+                _pointerOffset = c.offsetPosHoldedObject;
+                c.offsetPosHoldedObject = offsetHeldByKeys;
                 if (_focus != null)
                     _focus.Filter = _onlySpots;
             }
@@ -168,6 +174,8 @@ public class BoardKeys : TavBehaviour
     {
         if (_driving && putBack)
             cursor?.ReturnHeldItem();
+        if (_driving && cursor != null)
+            cursor.offsetPosHoldedObject = _pointerOffset;
         _driving = false;
         if (cursor != null)
             cursor.pointerOverride = null;

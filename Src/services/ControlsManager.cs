@@ -16,6 +16,9 @@ public class ControlsManager : TavBehaviour
 
     public static ControlsManager? current;
 
+    public static readonly Color KEY_PILL = Color.FromHex("#2A2140");
+    public static readonly Color WAITING_PILL = Color.FromHex("#E8A317");
+
     public GameObject? content;
     public UiButton? bOpen;
     public UiButton? bClose;
@@ -157,6 +160,9 @@ public class ControlsManager : TavBehaviour
             if (keyTexts[i] == null)
                 continue;
             keyTexts[i].Text = i == listening ? WAITING : KeyName(ControlKeys.Of((ControlAction)i));
+            // The row waiting for its key lights its pill.
+            if (keyTexts[i].Transform.Parent?.GameObject.GetComponent<UiImage>() is { } pill)
+                pill.Color = i == listening ? WAITING_PILL : KEY_PILL;
         }
     }
 

@@ -156,9 +156,10 @@ public sealed class UiFocus : ISceneSystem
             return;
         if (IsShown && (Focused == null || !Focused.CanFocus || (Filter != null && !Filter(Focused))))
         {
-            // What had the focus went away (a screen changed): the ring moves to the new screen's first target.
+            // What had the focus went away (a screen changed): the ring moves to the new screen's first target, or
+            // waits, still wanted, for one to come (a pop-up whose buttons open after a countdown).
             Collect();
-            Focus(First());
+            Focused = First();
         }
         var action = ReadAction(input);
         if (action == UiFocusAction.None)
@@ -191,7 +192,7 @@ public sealed class UiFocus : ISceneSystem
         if (shown)
         {
             Collect();
-            Focus(First());
+            Focused = First();
         }
     }
 
