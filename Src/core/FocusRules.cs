@@ -35,10 +35,18 @@ public class FocusRules : TavBehaviour
             retry.FocusFirst = true;
     }
 
+    Game.States _lastState = Game.States.None;
+
     protected override void Update()
     {
-        if (_focus != null)
-            _focus.StickNavigates = GAME?.state != Game.States.Playing;
+        if (_focus == null)
+            return;
+        var state = GAME?.state ?? Game.States.None;
+        _focus.StickNavigates = state != Game.States.Playing;
+        // A battle starts with the ring hidden: Enter there would press a HUD button the player never chose.
+        if (state != _lastState && state == Game.States.Playing)
+            _focus.Hide();
+        _lastState = state;
     }
 
     bool Pass(UiFocusAction action)

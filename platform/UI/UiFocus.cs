@@ -348,32 +348,41 @@ public sealed class UiFocus : ISceneSystem
         return targets[best];
     }
 
-    UiFocusScope? FindScope()
+    readonly List<UiFocusScope> scopes = new();
+
+    internal void AddScope(UiFocusScope s)
     {
-        if (scene == null)
-            return null;
-        Canvas.SortedForDrawing(scene, canvases);
-        UiFocusScope? found = null;
-        foreach (var canvas in canvases)
-        {
-            if (canvas.IsActiveAndEnabled)
-                FindScope(canvas.GameObject, ref found);
-        }
-        return found;
+        if (!scopes.Contains(s))
+            scopes.Add(s);
     }
 
-    static void FindScope(GameObject obj, ref UiFocusScope? found)
+    internal void RemoveScope(UiFocusScope s) => scopes.Remove(s);
+
+    /// <summary>The top-most scope shown: on the canvas of the highest order, and of those the one shown last.</summary>
+    UiFocusScope? FindScope()
     {
-        var s = obj.GetComponent<UiFocusScope>();
-        if (s != null && s.IsActiveAndEnabled)
-            found = s;
-        var kids = obj.Transform.Children;
-        for (int i = 0; i < kids.Count; i++)
+        UiFocusScope? found = null;
+        int foundOrder = int.MinValue;
+        for (int i = scopes.Count - 1; i >= 0; i--)
         {
-            var child = kids[i].GameObject;
-            if (child.ActiveInHierarchy && !child.IsDestroyed && child.GetComponent<Canvas>() == null)
-                FindScope(child, ref found);
+            var s = scopes[i];
+            if (s.IsDestroyed || !s.IsActiveAndEnabled)
+            {
+                if (s.IsDestroyed)
+                    scopes.RemoveAt(i);
+                continue;
+            }
+            var canvas = s.GetComponentInParent<Canvas>();
+            if (canvas == null || !canvas.IsActiveAndEnabled)
+                continue;
+            int order = canvas.SortOrder;
+            if (found == null || order > foundOrder || (order == foundOrder && s.ShownAt > found.ShownAt))
+            {
+                found = s;
+                foundOrder = order;
+            }
         }
+        return found;
     }
 
     void Collect()

@@ -123,8 +123,11 @@ public class FocusNavigationTests
     public void In_battle_the_arrows_drive_while_Tab_and_Enter_reach_the_HUD_buttons()
     {
         using var rig = AtHome();
-        rig.Press(Key.Enter);
+        rig.Press(Key.Down);
+        rig.Press(Key.Enter);                                   // Play, pressed through the focus
         Assert.Equal(States.Playing, rig.Game.state);
+        rig.Harness.Step();
+        Assert.False(Focus(rig).IsShown);                       // the battle starts with the ring hidden
         var hud = rig.Game.menuGame!;
         rig.Press(Key.Down);
         Assert.False(Focus(rig).IsShown);                       // an arrow drives, it shows nothing
