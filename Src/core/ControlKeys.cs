@@ -6,8 +6,9 @@ namespace Tankwright.Core;
 
 /// <summary>
 /// The player's keys, one per <see cref="ControlAction"/>, chosen in the settings panel and kept in the store under
-/// <see cref="SavedKeys.CONTROL_KEYS"/>. Giving a key to an action takes it from the action that had it, which gets the
-/// first one's old key instead, so no two actions ever share a key. The menus' keys drive the focus at once.
+/// <see cref="SavedKeys.CONTROL_KEYS"/>. Giving a key to an action takes it from the action of its group (the menus, or a
+/// battle) that had it, which gets the first one's old key instead, so no two actions that listen at once share a key.
+/// The menus' keys drive the focus at once.
 /// </summary>
 public class ControlKeys : TavBehaviour
 {
@@ -28,13 +29,26 @@ public class ControlKeys : TavBehaviour
     /// <summary>The scene's keys.</summary>
     public static ControlKeys? current;
 
-    /// <summary>Keys no action may take: they close pop-ups, switch the window or belong to the testing keys.</summary>
+    /// <summary>Keys no action may take: they close pop-ups, move along the buttons, switch the window or belong to the testing keys.</summary>
     public static bool IsReserved(Key key) => key is Key.None or Key.Escape or Key.Tab or Key.F2 or Key.F3 or Key.F9 or Key.F10 or Key.F11;
+
+    /// <summary>
+    /// Whether <paramref name="action"/> may not take <paramref name="key"/>: a reserved key, one of home's own keys for a
+    /// menu action (the garage, settings, unlock and testing keys), the sound key for a battle action.
+    /// </summary>
+    public static bool IsReserved(ControlAction action, Key key) => IsReserved(key) || (IsMenu(action)
+        ? key is Key.G or Key.O or Key.U or Key.C or Key.V or Key.N or Key.B
+        : key is Key.M);
+
+    /// <summary>The menus' actions; the others are the battle's. Each group has its own keys: the menus and a battle never listen at once.</summary>
+    public static bool IsMenu(ControlAction action) => action <= ControlAction.MenuPress;
 
     public static int Count => Defaults.Length;
 
     readonly Key[] _keys = (Key[])Defaults.Clone();
     bool _loaded;
+
+    static bool SameGroup(int a, int b) => IsMenu((ControlAction)a) == IsMenu((ControlAction)b);
 
     public static string NameOf(ControlAction action) => Names[(int)action];
 
@@ -72,7 +86,7 @@ public class ControlKeys : TavBehaviour
     /// <summary>Gives <paramref name="key"/> to <paramref name="action"/> and stores the keys; false for a reserved key.</summary>
     public bool Set(ControlAction action, Key key)
     {
-        if (IsReserved(key) || !Enum.IsDefined(key))
+        if (!Enum.IsDefined(action) || IsReserved(action, key) || !Enum.IsDefined(key))
             return false;
         if (!_loaded)
             Load();
@@ -80,7 +94,7 @@ public class ControlKeys : TavBehaviour
         var old = _keys[i];
         for (int j = 0; j < _keys.Length; j++)
         {
-            if (j != i && _keys[j] == key)
+            if (j != i && _keys[j] == key && SameGroup(i, j))
                 _keys[j] = old;
         }
         _keys[i] = key;
@@ -97,7 +111,7 @@ public class ControlKeys : TavBehaviour
         Apply();
     }
 
-    /// <summary>Reads the stored keys; a missing, unknown, reserved or doubled entry keeps the default.</summary>
+    /// <summary>Reads the stored keys; a missing, unknown, reserved or doubled (within its group) entry keeps the default.</summary>
     public void Load()
     {
         _loaded = true;
@@ -107,11 +121,11 @@ public class ControlKeys : TavBehaviour
         {
             int eq = part.IndexOf('=');
             if (eq <= 0 || !Enum.TryParse<ControlAction>(part[..eq], out var action) || !Enum.IsDefined(action)
-                || !Enum.TryParse<Key>(part[(eq + 1)..], out var key) || !Enum.IsDefined(key) || IsReserved(key) || int.TryParse(part[(eq + 1)..], out _))
+                || !Enum.TryParse<Key>(part[(eq + 1)..], out var key) || !Enum.IsDefined(key) || IsReserved(action, key) || int.TryParse(part[(eq + 1)..], out _))
                 continue;
             bool taken = false;
             for (int j = 0; j < _keys.Length; j++)
-                taken |= j != (int)action && _keys[j] == key;
+                taken |= j != (int)action && _keys[j] == key && SameGroup(j, (int)action);
             if (!taken)
                 _keys[(int)action] = key;
         }

@@ -40,7 +40,8 @@ public sealed class UiFocusKeys
     /// <summary>The action a key tap stands for (Tab with or without Shift included), or None.</summary>
     public UiFocusAction ActionOf(Key key, KeyModifiers modifiers)
     {
-        if (key == Key.None)
+        // Control and Alt make other shortcuts (Alt+Enter switches the window): they are never a move or a press.
+        if (key == Key.None || (modifiers & (KeyModifiers.Control | KeyModifiers.Alt)) != 0)
             return UiFocusAction.None;
         if (key == Key.Tab)
             return (modifiers & KeyModifiers.Shift) != 0 ? UiFocusAction.Previous : UiFocusAction.Next;

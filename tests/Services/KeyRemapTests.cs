@@ -98,9 +98,24 @@ public class KeyRemapTests
     }
 
     [Theory]
+    [InlineData(ControlAction.DriveUp, Key.Up, true, ControlAction.MenuUp, Key.Up)]          // menus and battles never listen at once
+    [InlineData(ControlAction.DriveUp, Key.S, true, ControlAction.DriveDown, Key.W)]         // within a group the keys swap
+    [InlineData(ControlAction.MenuPress, Key.G, false, ControlAction.MenuPress, Key.Enter)]  // the garage's key
+    [InlineData(ControlAction.Action, Key.M, false, ControlAction.Action, Key.Space)]        // the battle's sound key
+    [InlineData(ControlAction.MenuLeft, Key.Tab, false, ControlAction.MenuLeft, Key.Left)]
+    public void A_key_swaps_only_within_its_group_and_the_screens_own_keys_are_refused(ControlAction action, Key key, bool taken, ControlAction other, Key otherKey)
+    {
+        using var rig = new BoardRig();
+        Assert.Equal(taken, ControlKeys.current!.Set(action, key));
+        Assert.Equal(taken ? key : ControlKeys.DefaultOf(action), ControlKeys.Of(action));
+        Assert.Equal(otherKey, ControlKeys.Of(other));
+    }
+
+    [Theory]
     [InlineData("", "MenuUp=Up")]
     [InlineData("DriveUp=Escape,Bogus=K,DriveDown=Digit1,TurretLeft=42", "DriveUp=W,DriveDown=Digit1,DriveLeft=A")]
     [InlineData("DriveUp=S,MenuPress=Space", "DriveUp=W,DriveDown=S")]   // S is taken by Drive down: the default stays
+    [InlineData("MenuUp=W,MenuDown=G,Action=M", "MenuUp=W,MenuDown=Down")]  // W drives in another group; G and M are taken by the screens
     public void Stored_keys_that_make_no_sense_keep_their_defaults(string stored, string expectedPart)
     {
         var store = new MemoryKeyValueStore();

@@ -104,6 +104,8 @@ public class UiFocusTests
         Assert.Empty(b.Clicks);
         b.Press(Key.Left);
         Assert.Equal("D", b.Focused);
+        b.Press(Key.Enter, KeyModifiers.Alt);     // the window's shortcut, not a press
+        Assert.Empty(b.Clicks);
         b.Press(Key.Enter);
         Assert.Equal(UiFocusAction.Activate, b.Focus.TookThisFrame);
         b.Pad(PadButton.DPadUp);
