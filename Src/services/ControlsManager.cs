@@ -116,14 +116,15 @@ public class ControlsManager : TavBehaviour
         if (Time.FrameCount == _listenFrame)
             return;
         var keys = Input.KeysPressed;
-        if (keys.Count == 0)
-            return;
-        var key = keys[0];
-        if (key == Key.Escape)
+        // Escape, or the pad's east button (a pad has no key to give), leaves the key as it was.
+        if ((keys.Count > 0 && keys[0] == Key.Escape) || (keys.Count == 0 && MenuKeys.BackPressed(Scene)))
         {
             StopListening();
             return;
         }
+        if (keys.Count == 0)
+            return;
+        var key = keys[0];
         var controls = ControlKeys.current;
         if (controls == null || !controls.Set((ControlAction)listening, key))
         {

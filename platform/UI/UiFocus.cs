@@ -118,7 +118,7 @@ public sealed class UiFocus : ISceneSystem
         if (!IsShown || current < 0)
         {
             // The first move only shows the focus, where it was or on the screen's first target.
-            var start = current >= 0 ? Focused : First();
+            var start = current >= 0 ? Focused : First(anyIfWaiting: true);
             if (start == null)
                 return false;
             Focus(start);
@@ -328,10 +328,20 @@ public sealed class UiFocus : ISceneSystem
 
     static bool Less((float, float) a, (float, float) b) => a.Item1 < b.Item1 || (a.Item1 == b.Item1 && a.Item2 < b.Item2);
 
-    IUiFocusTarget? First()
+    /// <summary>
+    /// Where the focus lands on its own: the scope's first button, or the screen's main one, or the first in reading
+    /// order. While a scope's first button is not there yet (a card counting down), nothing: the focus waits for it
+    /// rather than landing on a button the player did not choose, unless <paramref name="anyIfWaiting"/> (a key was pressed).
+    /// </summary>
+    IUiFocusTarget? First(bool anyIfWaiting = false)
     {
-        if (scope?.First is { } first && targets.Contains(first))
-            return first;
+        if (scope?.First is { } first)
+        {
+            if (targets.Contains(first))
+                return first;
+            if (!anyIfWaiting)
+                return null;
+        }
         if (targets.Count == 0)
             return null;
         foreach (var t in targets)

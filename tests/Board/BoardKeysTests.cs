@@ -151,6 +151,31 @@ public class BoardKeysTests
     }
 
     [Fact]
+    public void A_bubble_opened_by_keys_shows_its_card_whose_button_takes_the_focus_once_it_has_counted_down()
+    {
+        using var rig = Home();
+        rig.Harness.StepSeconds(2f);                                       // a video has loaded
+        var bubble = SO_MergeDatas.CreateBubbleObject(MergeFamily.CubeTest, 3)!;
+        rig.Grid.Add(bubble, 2, 1);
+        rig.Harness.Step();
+        var service = Tankwright.Services.TavManager.instance!.adsManager!.adService!;
+
+        WalkTo(rig, Spot(rig, "Cell 2,1"));
+        Enter(rig);
+        rig.Harness.Step();
+        Assert.True(service.IsCardShowing);
+        Assert.False(rig.Cursor.isHoldingObject);
+        Enter(rig);                                                        // nothing to press during the countdown
+        Assert.True(service.IsCardShowing);
+        rig.Harness.StepSeconds(service.Settings.RewardedSeconds + 0.2f);
+        Assert.Same(service.Card!.GoOnButton, Focus(rig).Focused);
+        Enter(rig);
+        rig.Harness.Step();
+        Assert.False(service.IsCardShowing);
+        Assert.Equal(new[] { (MergeFamily.CubeTest, 3) }, rig.Contents());
+    }
+
+    [Fact]
     public void A_click_while_the_keys_hold_a_part_puts_it_back_and_the_mouse_drags_as_before()
     {
         using var rig = Home();
