@@ -1,5 +1,6 @@
 using Tankwright.Board;
 using Tankwright.Platform.Input;
+using Tankwright.Platform.UI;
 
 namespace Tankwright.Talents;
 
@@ -51,6 +52,14 @@ public class TalentKeys : TavBehaviour
             return;
         if (selected != null && !manager.IsReachable(selected))
             Select(null);
+        // One highlight at a time: Tab takes the pick to the buttons, an arrow takes it back to the plates.
+        var focus = UiFocus.For(Scene);
+        if (focus.TookThisFrame is UiFocusAction.Next or UiFocusAction.Previous)
+        {
+            Select(null);
+            return;
+        }
+        var before = selected;
         // The menus' keys (arrows unless the player chose others) and the d-pad; Enter, Space or the south button.
         if (Pressed(input, ControlAction.MenuLeft, PadButton.DPadLeft))
             Move(0, -1);
@@ -62,6 +71,8 @@ public class TalentKeys : TavBehaviour
             Move(+1, 0);
         else if (selected != null && (Pressed(input, ControlAction.MenuPress, PadButton.South) || input.KeyPressed(Key.Space)))
             Use(selected);
+        if (selected != null && selected != before)
+            focus.Hide();
     }
 
     protected override void OnDisable() => Select(null);

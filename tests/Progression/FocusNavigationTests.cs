@@ -162,12 +162,15 @@ public class FocusNavigationTests
         rig.Press(Key.Enter);
         rig.Harness.StepSeconds(0.4f);
         Assert.True(home.isGarageOpen);
+        TabTo(rig, home.bBackGarage!);
         rig.Press(Key.Right);
         Assert.NotNull(Tankwright.Talents.TalentKeys.current!.selected);   // the arrow went to the talent board
-        TabTo(rig, home.bBackGarage!);
+        Assert.False(Focus(rig).IsShown);                                 // and took the highlight with it
+        rig.Press(Key.Tab);
+        Assert.Null(Tankwright.Talents.TalentKeys.current.selected);      // Tab brings it back to the buttons
+        Assert.Same(home.bBackGarage, Focus(rig).Focused);
         Assert.DoesNotContain(TabRound(rig), t => t is Tankwright.Board.BoardSpot);
         TabTo(rig, home.bBackGarage!);
-        Tankwright.Talents.TalentKeys.current.Select(null);
         rig.Press(Key.Enter);
         rig.Harness.StepSeconds(0.4f);
         Assert.False(home.isGarageOpen);
