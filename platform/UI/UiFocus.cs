@@ -154,12 +154,13 @@ public sealed class UiFocus : ISceneSystem
         UpdateScope();
         if (Suspended || (scene.GetSystem<UiEventSystem>()?.IsEditingText ?? false))
             return;
-        if (IsShown && (Focused == null || !Focused.CanFocus || (Filter != null && !Filter(Focused))))
+        if (IsShown)
         {
-            // What had the focus went away (a screen changed): the ring moves to the new screen's first target, or
-            // waits, still wanted, for one to come (a pop-up whose buttons open after a countdown).
+            // What had the focus went away (a screen changed, a panel slid off): the ring moves to the screen's first
+            // target, or waits, still wanted, for one to come (a pop-up whose buttons open after a countdown).
             Collect();
-            Focused = First();
+            if (Focused == null || !targets.Contains(Focused))
+                Focused = First();
         }
         var action = ReadAction(input);
         if (action == UiFocusAction.None)
