@@ -63,10 +63,11 @@ public static class ServicePanels
 
         var version = Ui.Image(card.Transform, "bVersion", Color.Clear, ImageShape.RoundedRectangle);
         version.Rect!.Place(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(560, 84), new Vector2(0.5f, 0));
-        var versionButton = version.GameObject.AddComponent(new UiButton { TargetGraphic = version, PressedScale = 1f });
+        var versionButton = version.GameObject.AddComponent(new UiButton { TargetGraphic = version, PressedScale = 1f, Focusable = false });
         var versionText = Ui.Label(version.Transform, "tVersion", "", 34, Muted);
         versionText.Wrap = false;
 
+        ControlsPanel.Build(root, card.Transform);
         content.SetActive(false);
         return root.AddComponent(new SettingManager
         {
@@ -179,7 +180,9 @@ public static class ServicePanels
     {
         var back = Ui.Image(parent, "bCloseBlackBG", Backdrop);
         back.Rect!.Stretch();
-        var backButton = back.GameObject.AddComponent(new UiButton { TargetGraphic = back, PressedScale = 1f });
+        var backButton = back.GameObject.AddComponent(new UiButton { TargetGraphic = back, PressedScale = 1f, Focusable = false });
+        // The keys and the pad stay on the pop-up while it shows.
+        parent.GameObject.AddComponent<UiFocusScope>();
         var card = Ui.Panel(parent, "Card", Card, 0, 60);
         card.ShadowColor = new Color(0f, 0f, 0f, 0.35f);
         card.ShadowOffset = new Vector2(0, -18);

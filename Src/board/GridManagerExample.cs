@@ -20,6 +20,7 @@ public class GridManagerExample : TavBehaviour
     public Transform? boardUi;
 
     InputView? _input;
+    BoardKeys? _keys;
 
     public MergeGrid? grid => _grid;
 
@@ -46,7 +47,9 @@ public class GridManagerExample : TavBehaviour
             _cursor?.ReturnHeldItem();
             return;
         }
-        if (_cursor != null)
+        // While the keys hold an item the pointer's phases stay away from the cursor (a press puts the item back).
+        _keys ??= GetComponent<BoardKeys>();
+        if (_cursor != null && _keys?.isDriving != true)
         {
             if (input.PointerDown)
                 _cursor.OnClick();

@@ -55,6 +55,12 @@ public class MergeGridCursor : TavBehaviour
 
     public bool isInClickState => _isInClickState;
 
+    /// <summary>
+    /// Where the keys' board cursor points, in screen pixels, while it drives the cursor; null while the pointer does.
+    /// The rays are cast through it instead of the pointer, and the interface under the pointer blocks nothing.
+    /// </summary>
+    public Vector2? pointerOverride;
+
     protected override void Wake()
     {
         base.Wake();
@@ -77,7 +83,7 @@ public class MergeGridCursor : TavBehaviour
         if (!IsActiveAndEnabled)
             return;
         var grid = currentMergeGrid;
-        if (_IsRaycastBlocked() || grid == null || !_HasCamera())
+        if ((pointerOverride == null && _IsRaycastBlocked()) || grid == null || !_HasCamera())
         {
             onClick?.Invoke(null);
             return;
@@ -386,7 +392,7 @@ public class MergeGridCursor : TavBehaviour
     public Vector3 _GetMouseToPlanePos(Plane plane)
     {
         // The pointer as home reads it: while a battle holds the input it stays where it was.
-        var ray = _mainCamera!.ScreenPointToRay((_input ??= Input.For(InputOwners.Home)).PointerPosition);
+        var ray = _mainCamera!.ScreenPointToRay(pointerOverride ?? (_input ??= Input.For(InputOwners.Home)).PointerPosition);
         var world = PhysicsWorld.Of(Scene);
 
         var forge = _RayHit<ForgeSlot>(world, ray, _maskForge, out _);

@@ -57,6 +57,7 @@ public static class GameScene
                 var gameObject = new GameObject("Game");
                 game = gameObject.AddComponent<Game>();
                 gameObject.AddComponent<DevKeys>();
+                gameObject.AddComponent<FocusRules>();
                 new GameObject("DataManager").AddComponent<DataManager>();
                 new GameObject("ResourcesManager").AddComponent(new ResourcesManager
                 {
@@ -224,6 +225,7 @@ public static class GameScene
         });
         board.AddComponent(new MergeGridCursor { _prefabShred = BoardArt.Shred });
         var manager = board.AddComponent<GridManagerExample>();
+        board.AddComponent<BoardKeys>();
         manager.boardUi = WorldAnchor.CreateCanvas(null, "BoardUI").Transform;
 
         var near = -0.5f * CELL_SIZE;

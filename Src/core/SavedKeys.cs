@@ -22,6 +22,10 @@ namespace Tankwright.Core;
 /// EatingSlot           EatingSlot1             int     -1        the feeding slot: the kind (1 … 4) whose part rests in it, -1
 ///                                                                none; written when a part comes, lands elsewhere or is
 ///                                                                swallowed / the feeding slot when its door shows
+/// ControlKeys          ControlKeys1            string  absent    the settings panel's keys list when a key is chosen or all are
+///                                                                reset / the game at start; "MenuUp=Up,MenuDown=Down,...,Action=Space",
+///                                                                one entry per action (names of ControlAction and of the Key list);
+///                                                                a missing, unknown, reserved or doubled entry keeps its default
 /// PSEUDO               PSEUDO1                 string  "Player"  SetPseudo / GetPseudo
 /// NUMCHARACTER (+ n)   NUMCHARACTER (n) 1      int     -1 (0)    character choice and unlocks
 /// </code>
@@ -48,4 +52,5 @@ public static class SavedKeys
     public const string OFFENSIVE_TALENT = "OffensiveTalent";
     public const string MERGE_GRID = "MergeGrid0";
     public const string EATING_SLOT = "EatingSlot";
+    public const string CONTROL_KEYS = "ControlKeys";
 }

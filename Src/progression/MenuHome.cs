@@ -109,11 +109,12 @@ public class MenuHome : TavBehaviour
             TAVMANAGER?.noInternetManager?.CheckInternet();
         if (MenuKeys.KeysQuiet(Scene))
             return;
-        if (Input.KeyPressed(Key.Enter))
+        bool focusTook = MenuKeys.FocusTook(Scene);
+        if (Input.KeyPressed(Key.Enter) && !focusTook)
             bPlay?.Click();
-        if (Input.KeyPressed(Key.Left))
+        if (Input.KeyPressed(Key.Left) && !focusTook)
             BLeftChange?.Click();
-        if (Input.KeyPressed(Key.Right))
+        if (Input.KeyPressed(Key.Right) && !focusTook)
             BRightChange?.Click();
         if (Input.KeyPressed(Key.G))
             bGarage?.Click();

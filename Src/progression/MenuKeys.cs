@@ -25,6 +25,23 @@ public static class MenuKeys
             || (services.rateManager?.IsShow() ?? false);
     }
 
+    /// <summary>The keyboard and gamepad focus took this frame's key (it moved, or pressed what it rests on): the screen's own shortcut for that key stays quiet.</summary>
+    public static bool FocusTook(Scene scene) => (scene.GetSystem<UiFocus>()?.TookThisFrame ?? UiFocusAction.None) != UiFocusAction.None;
+
+    /// <summary>Escape, or the east button of any gamepad: what closes a pop-up.</summary>
+    public static bool BackPressed(Scene scene)
+    {
+        var input = scene.Input;
+        if (input.KeyPressed(Platform.Input.Key.Escape))
+            return true;
+        for (int pad = 0; pad < Platform.Input.InputState.MaxPads; pad++)
+        {
+            if (input.PadDown(pad, Platform.Input.PadButton.East))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Runs <paramref name="continuation"/> after the interstitial closes, or at once when none is shown.</summary>
     public static void AfterInterstitial(Action continuation)
     {

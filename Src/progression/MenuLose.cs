@@ -48,7 +48,7 @@ public class MenuLose : TavBehaviour
 
     protected override void Update()
     {
-        if (Input.KeyPressed(Key.Enter) && !MenuKeys.KeysQuiet(Scene))
+        if (Input.KeyPressed(Key.Enter) && !MenuKeys.KeysQuiet(Scene) && !MenuKeys.FocusTook(Scene))
             bRetry?.Click();
     }
 }

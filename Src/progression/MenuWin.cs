@@ -78,7 +78,7 @@ public class MenuWin : TavBehaviour
 
     protected override void Update()
     {
-        if (Input.KeyPressed(Key.Enter) && !MenuKeys.KeysQuiet(Scene))
+        if (Input.KeyPressed(Key.Enter) && !MenuKeys.KeysQuiet(Scene) && !MenuKeys.FocusTook(Scene))
             bNext?.Click();
     }
 }

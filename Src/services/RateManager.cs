@@ -56,7 +56,7 @@ public class RateManager : TavBehaviour
 
     protected override void Update()
     {
-        if (IsShow() && Input.KeyPressed(Platform.Input.Key.Escape))
+        if (IsShow() && MenuKeys.BackPressed(Scene))
             Later();
     }
 

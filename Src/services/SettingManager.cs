@@ -102,7 +102,7 @@ public class SettingManager : TavBehaviour
 
     protected override void Update()
     {
-        if (isOpen && Input.KeyPressed(Platform.Input.Key.Escape) && !MenuKeys.IsTyping(Scene))
+        if (isOpen && MenuKeys.BackPressed(Scene) && !MenuKeys.IsTyping(Scene) && !(ControlsManager.current?.holdsKeys ?? false))
             Close();
     }
 

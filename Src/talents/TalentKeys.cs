@@ -1,5 +1,6 @@
 using Tankwright.Board;
 using Tankwright.Platform.Input;
+using Tankwright.Platform.UI;
 
 namespace Tankwright.Talents;
 
@@ -21,6 +22,22 @@ public class TalentKeys : TavBehaviour
 
     InputView? _input;
 
+    /// <summary>The scene's talent keys.</summary>
+    public static TalentKeys? current;
+
+    protected override void Wake()
+    {
+        base.Wake();
+        current = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (current == this)
+            current = null;
+    }
+
     protected override void Update()
     {
         var manager = talentManager;
@@ -35,19 +52,42 @@ public class TalentKeys : TavBehaviour
             return;
         if (selected != null && !manager.IsReachable(selected))
             Select(null);
-        if (input.KeyPressed(Key.Left))
+        // One highlight at a time: Tab takes the pick to the buttons, an arrow takes it back to the plates.
+        var focus = UiFocus.For(Scene);
+        if (focus.TookThisFrame is UiFocusAction.Next or UiFocusAction.Previous)
+        {
+            Select(null);
+            return;
+        }
+        var before = selected;
+        // The menus' keys (arrows unless the player chose others) and the d-pad; Enter, Space or the south button.
+        if (Pressed(input, ControlAction.MenuLeft, PadButton.DPadLeft))
             Move(0, -1);
-        else if (input.KeyPressed(Key.Right))
+        else if (Pressed(input, ControlAction.MenuRight, PadButton.DPadRight))
             Move(0, +1);
-        else if (input.KeyPressed(Key.Up))
+        else if (Pressed(input, ControlAction.MenuUp, PadButton.DPadUp))
             Move(-1, 0);
-        else if (input.KeyPressed(Key.Down))
+        else if (Pressed(input, ControlAction.MenuDown, PadButton.DPadDown))
             Move(+1, 0);
-        else if (selected != null && (input.KeyPressed(Key.Enter) || input.KeyPressed(Key.Space)))
+        else if (selected != null && (Pressed(input, ControlAction.MenuPress, PadButton.South) || input.KeyPressed(Key.Space)))
             Use(selected);
+        if (selected != null && selected != before)
+            focus.Hide();
     }
 
     protected override void OnDisable() => Select(null);
+
+    static bool Pressed(InputView input, ControlAction action, PadButton button)
+    {
+        if (input.KeyPressed(ControlKeys.Of(action)))
+            return true;
+        for (int pad = 0; pad < InputState.MaxPads; pad++)
+        {
+            if (input.PadDown(pad, button))
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>Steps the pick by <paramref name="rows"/> rows (attack row first) and <paramref name="columns"/> plates.</summary>
     public void Move(int rows, int columns)

@@ -47,6 +47,7 @@ public sealed class AdDebugView
         var test = Ui.Button(canvas.Transform, "TestCard", "SHOW A TEST CARD", Color.FromHex("#3B82D9"), 52);
         test.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(640, 150), new Vector2(0.5f, 0));
         TestCardButton = test;
+        root.AddComponent(new UiFocusScope { First = close });
         root.SetActive(false);
     }
 

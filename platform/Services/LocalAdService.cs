@@ -262,11 +262,22 @@ public sealed class LocalAdService : Component
         Dispatch();
         if (IsDebuggerShowing)
         {
-            if (Input.KeyPressed(Platform.Input.Key.Escape))
+            if (Input.KeyPressed(Platform.Input.Key.Escape) || EastPressed())
                 debugView!.Hide();
             else
                 RefreshDebugger();
         }
+    }
+
+    /// <summary>The east button of any gamepad: a pad's way of backing out, as Escape is the keyboard's.</summary>
+    bool EastPressed()
+    {
+        for (int pad = 0; pad < Platform.Input.InputState.MaxPads; pad++)
+        {
+            if (Input.PadDown(pad, Platform.Input.PadButton.East))
+                return true;
+        }
+        return false;
     }
 
     void FinishLoad(Unit unit)

@@ -55,7 +55,7 @@ public sealed class SponsorCardView
         card.ShadowColor = new Color(0f, 0f, 0f, 0.35f);
         card.ShadowOffset = new Vector2(0, -18);
         card.Rect!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(900, 1440));
-        cardButton = card.GameObject.AddComponent(new UiButton { TargetGraphic = card, PressedScale = 1f });
+        cardButton = card.GameObject.AddComponent(new UiButton { TargetGraphic = card, PressedScale = 1f, Focusable = false });
 
         header = Ui.Panel(card.Transform, "Header", Color.FromHex("#3B82D9"), 0, 56);
         header.RaycastTarget = false;
@@ -115,6 +115,8 @@ public sealed class SponsorCardView
         skip.OnClick += () => CloseRequested?.Invoke();
 
         cardButton.OnClick += () => Clicked?.Invoke();
+        // The keys and the pad start on the big button and stay on the card while it shows.
+        root.AddComponent(new UiFocusScope { First = goOn });
         root.SetActive(false);
     }
 

@@ -8,7 +8,7 @@ namespace Tankwright.Platform.UI;
 /// button is interactable. While held it tints its target graphic darker and shrinks slightly; when not interactable it
 /// turns grey. <see cref="Click"/> runs the same handlers for a keyboard shortcut.
 /// </summary>
-public sealed class UiButton : Component, IUiPointerHandler
+public sealed class UiButton : Component, IUiPointerHandler, IUiFocusTarget
 {
     const float FlashSeconds = 0.12f;
 
@@ -44,6 +44,12 @@ public sealed class UiButton : Component, IUiPointerHandler
 
     public event Action? OnClick;
 
+    /// <summary>Whether the keyboard and gamepad focus may rest on it (not a backdrop that closes a pop-up when tapped).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>The focus starts here when it first shows on a screen (the screen's main button).</summary>
+    public bool FocusFirst { get; set; }
+
     /// <summary>Held by a pointer that is over it (or just clicked through <see cref="Click"/>).</summary>
     public bool IsPressed => (pointer >= 0 && pointerInside) || flash > 0;
 
@@ -61,6 +67,12 @@ public sealed class UiButton : Component, IUiPointerHandler
     }
 
     public void RemoveAllClickHandlers() => OnClick = null;
+
+    bool IUiFocusTarget.CanFocus => Focusable && IsActiveAndEnabled && IsInteractableInHierarchy;
+
+    Rect IUiFocusTarget.FocusRect => GetComponent<UiRect>()?.ScreenRect ?? default;
+
+    void IUiFocusTarget.Activate() => Click();
 
     void IUiPointerHandler.OnPointerDown(in UiPointerEvent e)
     {

@@ -56,10 +56,66 @@ public sealed class UiRenderer : IFrameRenderer
             if (canvas.IsActiveAndEnabled)
                 DrawNode(canvas.GameObject, canvas.RootPlacement(screenSize), 1f);
         }
+        DrawFocusRing(scene);
         painter.End();
     }
 
     public void Dispose() => painter.Dispose();
+
+    /// <summary>
+    /// The keyboard and gamepad focus, over everything: a bright gold band with a dark edge either side, so it reads on
+    /// pale and dark buttons alike, breathing a little so the eye finds it.
+    /// </summary>
+    void DrawFocusRing(Scene scene)
+    {
+        var focus = scene.GetSystem<UiFocus>();
+        if (focus == null || !focus.TryGetRing(out var rect))
+            return;
+        float unit = Canvas.ScaleFor(screen);
+        float pulse = 0.5f + 0.5f * MathF.Sin((float)(realTime * 5.0));
+        float band = MathF.Max(4f, 12f * unit);
+        var outer = rect.Inflate(band * (1.2f + 0.5f * pulse));
+        float radius = MathF.Min(28f * unit + band, 0.5f * MathF.Min(outer.Width, outer.Height));
+        var dark = new Color(0.08f, 0.06f, 0.12f, 0.85f);
+        var gold = new Color(1f, 0.84f, 0.18f, 1f);
+        float edge = MathF.Max(1.5f, band * 0.35f);
+        RoundedBand(outer.Inflate(edge), radius + edge, band + 2 * edge, dark);
+        RoundedBand(outer, radius, band, gold);
+    }
+
+    /// <summary>A rounded frame <paramref name="width"/> pixels wide, inside <paramref name="outer"/>.</summary>
+    void RoundedBand(Rect outer, float radius, float width, Color color)
+    {
+        float r = MathF.Max(radius, width);
+        float w = width;
+        // Straight sides between the corners, then the four corners as quarter rings.
+        Fill(new Rect(outer.X + r, outer.Y, outer.Width - 2 * r, w), color);
+        Fill(new Rect(outer.X + r, outer.YMax - w, outer.Width - 2 * r, w), color);
+        Fill(new Rect(outer.X, outer.Y + r, w, outer.Height - 2 * r), color);
+        Fill(new Rect(outer.XMax - w, outer.Y + r, w, outer.Height - 2 * r), color);
+        Corner(new Vector2(outer.X + r, outer.Y + r), r, w, MathF.PI, color);
+        Corner(new Vector2(outer.XMax - r, outer.Y + r), r, w, 1.5f * MathF.PI, color);
+        Corner(new Vector2(outer.XMax - r, outer.YMax - r), r, w, 0f, color);
+        Corner(new Vector2(outer.X + r, outer.YMax - r), r, w, 0.5f * MathF.PI, color);
+    }
+
+    void Corner(Vector2 centre, float r, float w, float start, Color color)
+    {
+        const int Steps = 8;
+        triangles.Clear();
+        float inner = MathF.Max(0f, r - w);
+        for (int i = 0; i < Steps; i++)
+        {
+            float a0 = start + 0.5f * MathF.PI * i / Steps, a1 = start + 0.5f * MathF.PI * (i + 1) / Steps;
+            var d0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
+            var d1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
+            var o0 = centre + d0 * r; var o1 = centre + d1 * r;
+            var i0 = centre + d0 * inner; var i1 = centre + d1 * inner;
+            triangles.Add(new UiVertex(o0, Vector2.Zero)); triangles.Add(new UiVertex(o1, Vector2.Zero)); triangles.Add(new UiVertex(i1, Vector2.Zero));
+            triangles.Add(new UiVertex(o0, Vector2.Zero)); triangles.Add(new UiVertex(i1, Vector2.Zero)); triangles.Add(new UiVertex(i0, Vector2.Zero));
+        }
+        painter.Triangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(triangles), color, null);
+    }
 
     void DrawNode(GameObject obj, in UiPlacement placement, float alpha)
     {
