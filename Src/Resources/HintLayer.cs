@@ -66,4 +66,26 @@ public static class HintLayer
             group = group,
         });
     }
+
+    /// <summary>Top of the settings panel's hints row, from the card's top edge (under the message line).</summary>
+    public const float ResetRowTop = -1200f;
+
+    static readonly Color RowInk = Color.FromHex("#2A2140");
+    static readonly Color ResetOrange = Color.FromHex("#F28C28");
+
+    /// <summary>The settings panel's row that brings the hints back: its words on the left, the button on the right.</summary>
+    public static HintResetRow ResetRow(Transform card)
+    {
+        var row = UiRect.Create("HintsRow", card);
+        row.Place(new Vector2(0.5f, 1), new Vector2(0, ResetRowTop), new Vector2(760, 120), new Vector2(0.5f, 1));
+        var label = Ui.Label(row.Transform, "tHints", HintResetRow.TEXT, 44, RowInk, bold: true);
+        label.Alignment = TextAlignment.MiddleLeft;
+        label.Wrap = false;
+        label.AutoSize = true;
+        label.MinFontSize = 30;
+        label.Rect!.Stretch(10, 0, 330, 0);
+        var button = Ui.Button(row.Transform, "bResetHints", "RESET", ResetOrange, 50);
+        button.GetComponent<UiRect>()!.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(300, 110), new Vector2(1, 0.5f));
+        return row.GameObject.AddComponent(new HintResetRow { bReset = button, label = label });
+    }
 }

@@ -172,11 +172,11 @@ public class HintGuide : TavBehaviour
             Battle(game, done);
         else
         {
-            drive?.Hide();
-            turret?.Hide();
+            drive?.HideHint();
+            turret?.HideHint();
         }
         if (homeHint == HintKind.None && !(game.state == Game.States.Playing && main != null && main.isShowing))
-            main?.Hide();
+            main?.HideHint();
         showing = homeHint
             | (drive != null && drive.isShowing ? HintKind.Drive : HintKind.None)
             | (turret != null && turret.isShowing ? HintKind.Turret : HintKind.None)
@@ -187,9 +187,9 @@ public class HintGuide : TavBehaviour
     {
         homeHint = HintKind.None;
         showing = HintKind.None;
-        main?.Hide();
-        drive?.Hide();
-        turret?.Hide();
+        main?.HideHint();
+        drive?.HideHint();
+        turret?.HideHint();
     }
 
     // ---- what the player did ----
@@ -474,27 +474,27 @@ public class HintGuide : TavBehaviour
         float age = Time.RealTime - _stateSince;
         if (controller == null || !controller.IsActiveAndEnabled || age < BATTLE_SETTLE)
         {
-            drive?.Hide();
-            turret?.Hide();
+            drive?.HideHint();
+            turret?.HideHint();
             if (homeHint == HintKind.None)
-                main?.Hide();
+                main?.HideHint();
             return;
         }
         if ((done & HintKind.Drive) == 0 && drive != null && StickOnCanvas(controller.moveJoystick, out var moveAt, out float moveR))
             drive.Tap(moveAt, moveR, -Vector2.UnitY, DRIVE_TEXT);
         else
-            drive?.Hide();
+            drive?.HideHint();
         if ((done & HintKind.Turret) == 0 && turret != null && StickOnCanvas(controller.rotateJoystick, out var turnAt, out float turnR))
             turret.Tap(turnAt, turnR, Vector2.UnitX, TURRET_TEXT, Vector2.UnitY);
         else
-            turret?.Hide();
+            turret?.HideHint();
         bool sticksDone = (done & (HintKind.Drive | HintKind.Turret)) == (HintKind.Drive | HintKind.Turret);
         var shoot = controller.bShoot;
         if ((done & HintKind.Action) == 0 && main != null && shoot != null && shoot.GameObject.ActiveInHierarchy
             && (sticksDone || age >= ACTION_AFTER) && ButtonOnCanvas(shoot, Vector2.UnitX, out var shootAt, out float shootR))
             main.Tap(shootAt, shootR, Vector2.UnitX, ActionWords(game));
         else
-            main?.Hide();
+            main?.HideHint();
     }
 
     string? _actionLabel;

@@ -53,7 +53,7 @@ public class HintPointer : TavBehaviour
     /// <summary>The caption's rectangle now, in canvas units.</summary>
     public Rect captionRect { get; private set; }
 
-    public void Hide()
+    public void HideHint()
     {
         if (root != null && root.GameObject.ActiveSelf)
             root.GameObject.SetActive(false);
