@@ -68,6 +68,7 @@ public class HintGuide : TavBehaviour
 
     // The target of the home hint being weighed this frame.
     bool _drag;
+    bool _say;
     Vector2 _a, _b, _dir;
     float _reach;
     string _words = "";
@@ -303,7 +304,9 @@ public class HintGuide : TavBehaviour
         Weigh(kind);
         if (homeHint == HintKind.None || main == null)
             return;
-        if (_drag)
+        if (_say)
+            main.Say(_a, _words);
+        else if (_drag)
             main.Drag(_a, _b, _reach, _words);
         else
             main.Tap(_a, _reach, _dir, _words);
@@ -456,7 +459,8 @@ public class HintGuide : TavBehaviour
             var part = BestItem(slot.family, slot.tier, 0);
             if (part != null && ItemOnCanvas(part, out var from, out float reach))
                 return SetDrag(from, at, reach, FEED_TEXT);
-            return SetTap(at, 70f, Vector2.UnitY, FEED_WAIT_TEXT);
+            // Nothing to carry yet: only the words, under the board, clear of the door and of Play.
+            return BoardFoot(out var foot) && SetSay(foot, FEED_WAIT_TEXT);
         }
         if (menu.isGarageOpen || (PLAYER?.tankType ?? TankType.classic) != TankType.classic)
             return false;
@@ -492,18 +496,23 @@ public class HintGuide : TavBehaviour
         var shoot = controller.bShoot;
         if ((done & HintKind.Action) == 0 && main != null && shoot != null && shoot.GameObject.ActiveInHierarchy
             && (sticksDone || age >= ACTION_AFTER) && ButtonOnCanvas(shoot, Vector2.UnitX, out var shootAt, out float shootR))
-            main.Tap(shootAt, shootR, Vector2.UnitX, ActionWords(game));
+            main.Tap(shootAt, shootR, Vector2.UnitX, ActionWords(game), ActionCaption);
         else
             main?.HideHint();
     }
 
+    /// <summary>The action hint's words go above and a little left of its hand, clear of the driving stick's words and of the button.</summary>
+    static readonly Vector2 ActionCaption = Vector2.Normalize(new Vector2(-0.35f, 1f));
+
+    UiText? _actionText;
     string? _actionLabel;
     string _actionWords = "";
 
     /// <summary>"Tap to" and what the button says (FIRE, JUMP, ...), made again only when the button's word changes.</summary>
     string ActionWords(Game game)
     {
-        var label = game.menuGame?.tankController?.bShoot?.Transform.Find("Label")?.GameObject.GetComponent<UiText>()?.Text ?? "FIRE";
+        _actionText ??= game.menuGame?.tankController?.bShoot?.Transform.Find("Label")?.GameObject.GetComponent<UiText>();
+        var label = _actionText?.Text ?? "FIRE";
         if (!ReferenceEquals(label, _actionLabel))
         {
             _actionLabel = label;
@@ -596,8 +605,28 @@ public class HintGuide : TavBehaviour
         return SetTap(at, reach, dir, words);
     }
 
+    /// <summary>The middle of the board's near rim on the canvas, less a little: where a caption alone goes.</summary>
+    bool BoardFoot(out Vector2 at)
+    {
+        var near = GameScene.BOARD_ORIGIN + new Vector3((GameScene.BOARD_SIZE.x - 1) * 0.5f * GameScene.CELL_SIZE, 0f, -0.9f * GameScene.CELL_SIZE);
+        if (!WorldOnCanvas(near, out at))
+            return false;
+        at.Y -= 30f;
+        return true;
+    }
+
+    bool SetSay(Vector2 at, string words)
+    {
+        _say = true;
+        _drag = false;
+        _a = at;
+        _words = words;
+        return true;
+    }
+
     bool SetTap(Vector2 at, float reach, Vector2 dir, string words)
     {
+        _say = false;
         _drag = false;
         _a = at;
         _reach = reach;
@@ -608,6 +637,7 @@ public class HintGuide : TavBehaviour
 
     bool SetDrag(Vector2 from, Vector2 to, float reach, string words)
     {
+        _say = false;
         _drag = true;
         _a = from;
         _b = to;

@@ -108,6 +108,16 @@ public class HintPointer : TavBehaviour
         PlaceCaption(start - n * (handSize * (1f + tipReach) * 0.5f + 18f), -n);
     }
 
+    /// <summary>Only the caption, centred on <paramref name="centre"/>: for a hint with nothing on the screen to point at yet.</summary>
+    public void Say(Vector2 centre, string words)
+    {
+        Begin(words);
+        if (handImage != null && handImage.Enabled)
+            handImage.Enabled = false;
+        var size = caption?.SizeDelta ?? Vector2.Zero;
+        PlaceCaption(centre - new Vector2(0f, size.Y * 0.5f), Vector2.UnitY);
+    }
+
     float Begin(string words)
     {
         float now = Time.RealTime;
@@ -139,6 +149,8 @@ public class HintPointer : TavBehaviour
         fingertip = tip;
         if (hand == null)
             return;
+        if (handImage != null && !handImage.Enabled)
+            handImage.Enabled = true;
         var centre = tip - dir * (handSize * 0.5f * tipReach * scale);
         SetAt(hand, centre);
         hand.SizeDelta = new Vector2(handSize * scale, handSize * scale);
