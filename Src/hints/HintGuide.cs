@@ -70,6 +70,7 @@ public class HintGuide : TavBehaviour
     bool _drag;
     bool _say;
     Vector2 _a, _b, _dir;
+    Vector2? _captionAway;
     float _reach;
     string _words = "";
 
@@ -164,7 +165,8 @@ public class HintGuide : TavBehaviour
         }
         WatchDone(game);
         var done = HintBook.Done();
-        bool quiet = MenuKeys.KeysQuiet(Scene);
+        // Nothing shows over a pop-up, or while the game's time stands still (a pause).
+        bool quiet = MenuKeys.KeysQuiet(Scene) || Time.TimeScale == 0f;
         if (!quiet && game.state == Game.States.Home)
             Home(game, done);
         else
@@ -309,7 +311,7 @@ public class HintGuide : TavBehaviour
         else if (_drag)
             main.Drag(_a, _b, _reach, _words);
         else
-            main.Tap(_a, _reach, _dir, _words);
+            main.Tap(_a, _reach, _dir, _words, _captionAway);
     }
 
     /// <summary>The hint weighed this frame shows once it has been the one for <see cref="SETTLE"/> seconds.</summary>
@@ -452,7 +454,7 @@ public class HintGuide : TavBehaviour
                 return false;
             var unlock = menu.BDestroyAndUnlock;
             if (slot.currentHeldObject != null)
-                return unlock != null && unlock.GameObject.ActiveInHierarchy && SetTapOnButton(unlock, Vector2.UnitY, UNLOCK_TEXT);
+                return unlock != null && unlock.GameObject.ActiveInHierarchy && SetTapOnButton(unlock, Vector2.UnitY, UNLOCK_TEXT, -Vector2.UnitX);
             var mouth = slot.parentObject ?? slot.Transform;
             if (!WorldOnCanvas(mouth.Position, out var at))
                 return false;
@@ -598,11 +600,13 @@ public class HintGuide : TavBehaviour
         return true;
     }
 
-    bool SetTapOnButton(UiButton button, Vector2 dir, string words)
+    bool SetTapOnButton(UiButton button, Vector2 dir, string words, Vector2? captionAway = null)
     {
         if (!ButtonOnCanvas(button, dir, out var at, out float reach))
             return false;
-        return SetTap(at, reach, dir, words);
+        SetTap(at, reach, dir, words);
+        _captionAway = captionAway;
+        return true;
     }
 
     /// <summary>The middle of the board's near rim on the canvas, less a little: where a caption alone goes.</summary>
@@ -628,6 +632,7 @@ public class HintGuide : TavBehaviour
     {
         _say = false;
         _drag = false;
+        _captionAway = null;
         _a = at;
         _reach = reach;
         _dir = dir;
