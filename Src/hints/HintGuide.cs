@@ -71,7 +71,7 @@ public class HintGuide : TavBehaviour
     bool _say;
     Vector2 _a, _b, _dir;
     Vector2? _captionAway;
-    float _reach;
+    float _reach, _toReach;
     string _words = "";
 
     public HintGuide()
@@ -309,7 +309,7 @@ public class HintGuide : TavBehaviour
         if (_say)
             main.Say(_a, _words);
         else if (_drag)
-            main.Drag(_a, _b, _reach, _words);
+            main.Drag(_a, _b, _reach, _toReach, _words);
         else
             main.Tap(_a, _reach, _dir, _words, _captionAway);
     }
@@ -334,24 +334,28 @@ public class HintGuide : TavBehaviour
         var part = BestItem(MergeFamily.CubeTest, -1, 0);
         if (part == null || !ItemOnCanvas(part, out var from, out float reach))
             return false;
-        // The empty slot nearest on the screen to the part, so the path is short and clear.
-        float best = float.MaxValue;
+        // The right-hand slot: the hand comes at it from its right, where no other slot lies to be mistaken for it.
+        float best = float.MinValue;
         bool found = false;
         foreach (var slot in forge.slots)
         {
             if (slot.currentHeldObject != null || !slot.GameObject.ActiveInHierarchy || !WorldOnCanvas(slot.Transform.Position, out var at))
                 continue;
-            float d = Vector2.DistanceSquared(at, from);
-            if (d < best)
+            if (at.X > best)
             {
-                best = d;
+                best = at.X;
                 _b = at;
                 found = true;
             }
         }
         if (!found)
             return false;
-        return SetDrag(from, _b, reach, FORGE_TEXT);
+        SetDrag(from, _b, reach, FORGE_TEXT);
+        // A slot is wider than an item: half its plate, at its resting size.
+        var first = forge.slots[0].Transform.Position;
+        if (WorldOnCanvas(first, out var centre) && WorldOnCanvas(first + new Vector3(ForgeSlotHalfWidth, 0f, 0f), out var rim))
+            _toReach = Vector2.Distance(centre, rim);
+        return true;
     }
 
     bool TryMerge(Game game)
@@ -640,6 +644,9 @@ public class HintGuide : TavBehaviour
         return true;
     }
 
+    /// <summary>Half a forge slot's plate across, in metres, at its resting size.</summary>
+    const float ForgeSlotHalfWidth = 0.42f * ForgeSlot.REST_SCALE;
+
     bool SetDrag(Vector2 from, Vector2 to, float reach, string words)
     {
         _say = false;
@@ -647,6 +654,7 @@ public class HintGuide : TavBehaviour
         _a = from;
         _b = to;
         _reach = reach;
+        _toReach = reach;
         _words = words;
         return true;
     }

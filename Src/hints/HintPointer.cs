@@ -86,7 +86,10 @@ public class HintPointer : TavBehaviour
     /// Carries the hand from <paramref name="from"/> to <paramref name="to"/> (two items of about <paramref name="reach"/>
     /// radius), pointing across the path from below it, so the hand's body runs beside the two items, not over them.
     /// </summary>
-    public void Drag(Vector2 from, Vector2 to, float reach, string words)
+    public void Drag(Vector2 from, Vector2 to, float reach, string words) => Drag(from, to, reach, reach, words);
+
+    /// <summary>A drag onto a target of another size: <paramref name="toReach"/> is the second one's radius.</summary>
+    public void Drag(Vector2 from, Vector2 to, float reach, float toReach, string words)
     {
         float age = Begin(words);
         var path = to - from;
@@ -102,7 +105,7 @@ public class HintPointer : TavBehaviour
         float alpha = t < 0.08f ? t / 0.08f : t > 0.86f ? Math.Max(0f, (1f - t) / 0.14f) : 1f;
         // Pressed a little while it carries, let go at the far end.
         float press = t > 0.14f && t < 0.72f ? 0.92f : 1f;
-        var tip = Vector2.Lerp(from, to, move) - n * (reach + GAP);
+        var tip = Vector2.Lerp(from, to, move) - n * (reach + (toReach - reach) * move + GAP);
         PlaceHand(tip, n, alpha, press);
         var start = from - n * (reach + GAP);
         PlaceCaption(start - n * (handSize * (1f + tipReach) * 0.5f + 18f), -n);
