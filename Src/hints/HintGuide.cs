@@ -59,6 +59,12 @@ public class HintGuide : TavBehaviour
     int _forgeCount = -1;
     int _talentCount = -1;
     int _unlockCount = -1;
+    bool _readStore;
+    bool _walkerLocked;
+    bool _walkerLevel;
+
+    /// <summary>Frames between two readings of the unlock flags and the level.</summary>
+    const int StoreReadFrames = 15;
     MergeGrid? _grid;
     UiButton? _shoot;
     readonly Action<MergeGrid, MergeGridObject> _onAdd;
@@ -148,6 +154,7 @@ public class HintGuide : TavBehaviour
     void OnStateChange(Game.States state)
     {
         _stateSince = Time.RealTime;
+        _readStore = true;
         if (state == Game.States.Playing)
             Done(HintKind.Play);
     }
@@ -221,10 +228,19 @@ public class HintGuide : TavBehaviour
             Done(HintKind.Talent);
         _talentCount = talentCount;
 
-        int unlocked = UnlockedKinds();
-        if (_unlockCount >= 0 && unlocked > _unlockCount)
-            Done(HintKind.Unlock);
-        _unlockCount = unlocked;
+        // The unlock flags and the level live in the store. A kind is unlocked only at its door and the level changes only
+        // with a battle, so they are read when the screen changes and a few times a second while the door stands there.
+        bool atDoor = home && (forge?.doorTank?.isClosed ?? false);
+        if (_readStore || _unlockCount < 0 || (atDoor && Time.FrameCount % StoreReadFrames == 0))
+        {
+            _readStore = false;
+            int unlocked = UnlockedKinds();
+            if (_unlockCount >= 0 && unlocked > _unlockCount)
+                Done(HintKind.Unlock);
+            _unlockCount = unlocked;
+            _walkerLocked = !ForgeMenu.IsUnlocked((int)TankType.biped);
+            _walkerLevel = DoorTank.LevelAllows(TankType.biped);
+        }
 
         if (game.state == Game.States.Playing && Time.RealTime - _stateSince >= 0.1f)
         {
@@ -445,7 +461,7 @@ public class HintGuide : TavBehaviour
 
     bool TryUnlock(Game game, MenuHome menu)
     {
-        if (!DoorTank.LevelAllows(TankType.biped) || ForgeMenu.IsUnlocked((int)TankType.biped))
+        if (!_walkerLevel || !_walkerLocked)
             return false;
         var door = game.menuForge?.doorTank;
         var slot = door?.eatingSlot;
@@ -453,8 +469,9 @@ public class HintGuide : TavBehaviour
             return false;
         if (door.isClosed)
         {
+            // The door only ever stands before a locked kind.
             var shown = PLAYER?.tankType ?? TankType.classic;
-            if (menu.isGarageOpen || ForgeMenu.IsUnlocked((int)shown) || !slot.isFeedable || slot.kind != shown)
+            if (menu.isGarageOpen || !slot.isFeedable || slot.kind != shown)
                 return false;
             var unlock = menu.BDestroyAndUnlock;
             if (slot.currentHeldObject != null)
