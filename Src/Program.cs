@@ -35,6 +35,8 @@ public static class Program
                     game.GameObject.AddComponent(new RunSummary { path = summary });
                 if (autoplay != null)
                     Autoplay.Attach(game, autoplay, balance);
+                else
+                    Hints.HintGuide.Attach(game);
             },
             options =>
             {

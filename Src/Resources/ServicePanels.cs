@@ -27,13 +27,14 @@ public static class ServicePanels
 
     /// <summary>
     /// The settings panel: title and close button, the three switches in a row, a free row (kept for one more
-    /// setting), the privacy and rating buttons, a message line and the version label at the foot.
+    /// setting), the privacy and rating buttons, a message line, the row that brings the first-time hints back and the
+    /// version label at the foot.
     /// </summary>
     public static SettingManager Settings(GameObject root)
     {
         var canvas = NewCanvas(root, "SettingsCanvas", SettingsOrder);
         var content = UiRect.Create("content", canvas.Transform).Stretch().GameObject;
-        var (backdrop, card) = CardOver(content.Transform, new Vector2(920, 1340));
+        var (backdrop, card) = CardOver(content.Transform, new Vector2(920, 1480));
 
         Title(card.Transform, "SETTINGS");
         var close = CloseButton(card.Transform);
@@ -60,6 +61,8 @@ public static class ServicePanels
         message.AutoSize = true;
         message.MinFontSize = 24;
         message.Rect!.Place(new Vector2(0.5f, 1), new Vector2(0, -1070), new Vector2(800, 120), new Vector2(0.5f, 1));
+
+        HintLayer.ResetRow(card.Transform);
 
         var version = Ui.Image(card.Transform, "bVersion", Color.Clear, ImageShape.RoundedRectangle);
         version.Rect!.Place(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(560, 84), new Vector2(0.5f, 0));

@@ -28,6 +28,10 @@ namespace Tankwright.Core;
 ///                                                                a missing, unknown, reserved or doubled entry keeps its default
 /// PSEUDO               PSEUDO1                 string  "Player"  SetPseudo / GetPseudo
 /// NUMCHARACTER (+ n)   NUMCHARACTER (n) 1      int     -1 (0)    character choice and unlocks
+/// HintsDone            HintsDone1              int     0         the hint guide: the first-time hints the player has done, one
+///                                                                bit each (forge 1, merge 2, play 4, drive 8, turret 16, action 32,
+///                                                                talent 64, unlock 128), written when one is done, 0 when the
+///                                                                settings panel resets them / the hint guide each frame
 /// </code>
 /// ChestQueue holds the rewards won but not yet on the board, in the order they come out of the chest:
 /// {"items":[{"tier":0,"famillyType":1},...]}.
@@ -53,4 +57,5 @@ public static class SavedKeys
     public const string MERGE_GRID = "MergeGrid0";
     public const string EATING_SLOT = "EatingSlot";
     public const string CONTROL_KEYS = "ControlKeys";
+    public const string HINTS_DONE = "HintsDone";
 }
