@@ -26,8 +26,7 @@ public static class ServicePanels
     public const float RowHeight = 140f;
 
     /// <summary>
-    /// The settings panel: title and close button, the three switches in a row, a free row (kept for one more
-    /// setting), the privacy and rating buttons, a message line, the row that brings the first-time hints back and the
+    /// The settings panel: title and close button, the three switches in a row, the graphics quality row, the privacy and rating buttons, a message line, the row that brings the first-time hints back and the
     /// version label at the foot.
     /// </summary>
     public static SettingManager Settings(GameObject root)
@@ -48,9 +47,7 @@ public static class ServicePanels
         var lang = Ui.Button(panelBts.Transform, "bLang", "EN", Blue, 48);
         lang.GetComponent<UiRect>()!.Place(new Vector2(1, 0), new Vector2(0, 0), new Vector2(120, 120), new Vector2(1, 0));
 
-        // A free row under the switches, for one more setting.
-        var freeRow = UiRect.Create("RowSlot", card.Transform);
-        freeRow.Place(new Vector2(0.5f, 1), new Vector2(0, -560), new Vector2(760, RowHeight), new Vector2(0.5f, 1));
+        GraphicsRow(card.Transform);
 
         var privacy = Ui.Button(card.Transform, "bDataPrivacy", "PRIVACY POLICY", Blue, 54);
         privacy.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -730), new Vector2(700, 140), new Vector2(0.5f, 1));
@@ -176,6 +173,32 @@ public static class ServicePanels
         var canvas = root.AddChild(name).AddComponent(new Canvas { SortOrder = order });
         canvas.GameObject.Layer = Layers.UI;
         return canvas;
+    }
+
+    /// <summary>The row under the switches: "Graphics" and what the choice comes to on the left, the button stepping it on the right.</summary>
+    static GraphicsQualityRow GraphicsRow(Transform card)
+    {
+        var row = UiRect.Create("GraphicsRow", card);
+        row.Place(new Vector2(0.5f, 1), new Vector2(0, -560), new Vector2(760, RowHeight), new Vector2(0.5f, 1));
+        var label = Ui.Label(row.Transform, "tGraphics", GraphicsQualityRow.TITLE, 44, Ink, bold: true);
+        label.Alignment = TextAlignment.MiddleLeft;
+        label.Wrap = false;
+        label.Rect!.Stretch(10, 0, 330, 0);
+        var note = Ui.Label(row.Transform, "tGraphicsNote", "", 28, Muted);
+        note.Alignment = TextAlignment.MiddleLeft;
+        note.Wrap = false;
+        note.AutoSize = true;
+        note.MinFontSize = 20;
+        note.Rect!.Place(new Vector2(0, 0), new Vector2(10, -4), new Vector2(420, 40), new Vector2(0, 0));
+        var button = Ui.Button(row.Transform, "bGraphics", "AUTO", Blue, 44);
+        button.GetComponent<UiRect>()!.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(320, 110), new Vector2(1, 0.5f));
+        var choice = button.GetComponentInChildren<UiText>();
+        if (choice != null)
+        {
+            choice.AutoSize = true;
+            choice.MinFontSize = 28;
+        }
+        return row.GameObject.AddComponent(new GraphicsQualityRow { bQuality = button, tChoice = choice, tNote = note });
     }
 
     /// <summary>A dark backdrop that closes the pop-up when tapped, and the card centred on it.</summary>

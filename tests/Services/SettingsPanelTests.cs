@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Tankwright.Platform.Audio;
 using Tankwright.Platform.Core;
 using Tankwright.Platform.Data;
+using Tankwright.Platform.Rendering;
 using Tankwright.Platform.Services;
 using Tankwright.Platform.UI;
 using Tankwright.Services;
@@ -203,5 +204,31 @@ public class SettingsPanelTests
         rig.Play();
         rig.Harness.Step();
         Assert.Equal(SoundManager.MUSIC_BATTLE, sound.musicTrack);
+    }
+    [Fact]
+    public void The_graphics_row_steps_auto_low_high_and_back_and_a_restart_keeps_the_choice()
+    {
+        var store = new MemoryKeyValueStore();
+        using (var rig = new BoardRig(store: store))
+        {
+            var settings = Open(rig);
+            var row = settings.GetComponentInChildren<GraphicsQualityRow>(true)!;
+            // Headless there is no renderer, so auto comes to high, as on an unknown GPU.
+            Assert.Equal("AUTO: HIGH", row.tChoice!.Text);
+            var steps = new List<(string stored, string shown)>();
+            for (int i = 0; i < 3; i++)
+            {
+                TapOn(rig, row.bQuality!);
+                steps.Add((store.GetString(GraphicsSettings.StoreKey, ""), row.tChoice.Text));
+            }
+            Assert.Equal([("low", "LOW"), ("high", "HIGH"), ("auto", "AUTO: HIGH")], steps);
+            TapOn(rig, row.bQuality!);
+            Assert.Equal(GraphicsQuality.Low, GraphicsSettings.For(rig.Harness.Scene).Effective);
+        }
+        using (var again = new BoardRig(store: store))
+        {
+            var row = Open(again).GetComponentInChildren<GraphicsQualityRow>(true)!;
+            Assert.Equal("LOW", row.tChoice!.Text);
+        }
     }
 }

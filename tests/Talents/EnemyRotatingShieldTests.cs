@@ -41,7 +41,7 @@ public class EnemyRotatingShieldTests
         var to = rig.Tank.Transform.Position + new Vector3(0.3f, 0f, 0.3f);
         rig.Tank.rb!.Position = to;
         rig.Arena.Step(2);
-        Assert.NotEqual(to.X, 0f);
+        Assert.NotEqual(0f, to.X);
         Assert.Equal(rig.Tank.Transform.Position, ring.Transform.Position);
 
         rig.Arena.HitFromPlayer(rig.Tank, 1e6f);
