@@ -40,32 +40,32 @@ public static class OpponentLevels
     //   level     part children   tiers   average   talents
     static readonly TankLevels[] table =
     {
-        new(-1, new(1, 2), new(0, 1)),   //   0 only    0.0      none
-        new(0, new(1, 2), new(0, 1)),    //   0 only    0.0      none
-        new(1, new(1, 3), new(0, 1)),    //   0-1       0.5      none
-        new(2, new(1, 3), new(0, 1)),    //   0-1       0.5      none
-        new(3, new(1, 4), new(0, 1)),    //   0-2       1.0      none
-        new(4, new(2, 4), new(0, 1)),    //   1-2       1.5      none
-        new(5, new(2, 5), new(0, 1)),    //   1-3       2.0      none
-        new(6, new(3, 5), new(0, 1)),    //   2-3       2.5      none
-        new(7, new(3, 5), new(0, 2)),    //   2-3       2.5      none or the first
-        new(8, new(3, 6), new(0, 3)),    //   2-4       3.0      none or the first two
-        new(9, new(4, 6), new(1, 3)),    //   3-4       3.5      one of the first two
-        new(10, new(4, 7), new(1, 4)),   //   3-5       4.0      one of the first three
-        new(11, new(5, 7), new(1, 4)),   //   4-5       4.5
-        new(12, new(5, 8), new(1, 5)),   //   4-6       5.0      one of the first four
-        new(13, new(5, 8), new(1, 5)),   //   4-6       5.0
-        new(14, new(6, 8), new(1, 6)),   //   5-6       5.5      any
-        new(15, new(6, 8), new(1, 6)),   //   5-6       5.5
-        new(16, new(6, 9), new(1, 6)),   //   5-7       6.0
-        new(17, new(6, 9), new(1, 6)),   //   5-7       6.0
-        new(18, new(7, 9), new(2, 6)),   //   6-7       6.5      any but the first
-        new(19, new(7, 9), new(2, 6)),   //   6-7       6.5
-        new(20, new(7, 10), new(2, 6)),  //   6-8       7.0
-        new(21, new(7, 10), new(2, 6)),  //   6-8       7.0
-        new(22, new(8, 10), new(2, 6)),  //   7-8       7.5
-        new(23, new(8, 10), new(2, 6)),  //   7-8       7.5
-        new(24, new(8, 11), new(2, 6)),  //   7-9       8.0      and every level after
+        new(-1, new(1, 2), new(0, 1)),
+        new(0, new(1, 2), new(0, 1)),
+        new(1, new(0, 1), new(0, 1)),
+        new(2, new(1, 2), new(0, 1)),
+        new(3, new(1, 3), new(0, 1)),
+        new(4, new(1, 3), new(0, 1)),
+        new(5, new(1, 4), new(0, 1)),
+        new(6, new(2, 4), new(0, 1)),
+        new(7, new(2, 4), new(0, 1)),
+        new(8, new(2, 4), new(0, 2)),
+        new(9, new(3, 5), new(0, 3)),
+        new(10, new(3, 6), new(1, 4)),
+        new(11, new(4, 7), new(1, 4)),
+        new(12, new(5, 8), new(1, 5)),
+        new(13, new(6, 8), new(1, 5)),
+        new(14, new(6, 9), new(1, 6)),
+        new(15, new(7, 9), new(1, 6)),
+        new(16, new(7, 10), new(1, 6)),
+        new(17, new(8, 10), new(2, 6)),
+        new(18, new(8, 11), new(2, 6)),
+        new(19, new(9, 11), new(2, 6)),
+        new(20, new(9, 12), new(2, 6)),
+        new(21, new(9, 12), new(2, 6)),
+        new(22, new(10, 12), new(2, 6)),
+        new(23, new(10, 12), new(2, 6)),
+        new(24, new(10, 13), new(2, 6)),
     };
 
     /// <summary>The authored table, in entry order. The entries are values: handing them out shares nothing.</summary>

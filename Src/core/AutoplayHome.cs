@@ -72,6 +72,20 @@ public class AutoplayHome : TavBehaviour
             return;
         }
         _done = true;
+        Log.Message("AutoplayHome : ready at level " + (DATAMANAGER?.GetLevel() ?? 0) + ": " + Describe(game, forge));
+    }
+
+    /// <summary>The kind, the forge's tiers and the talents, as the log shows them.</summary>
+    public static string Describe(Game game, ForgeMenu forge)
+    {
+        var sb = new System.Text.StringBuilder();
+        sb.Append(PLAYER?.tankType.ToString() ?? "classic").Append(", forge");
+        foreach (var slot in forge.slots)
+            sb.Append(' ').Append(slot.currentHeldObject?.tier.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-");
+        var manager = game.menuHome?.talentManager;
+        if (manager != null)
+            sb.Append(", talents ").Append(manager.offensiveTalent).Append(' ').Append(manager.defensiveTalent);
+        return sb.ToString();
     }
 
     /// <summary>One move, the most useful first; false when none is left.</summary>
