@@ -18,7 +18,7 @@ public class AutoplayHome : TavBehaviour
     /// <summary>Game seconds between two moves, so each move's effects and saves land before the next.</summary>
     public const float STEP = 0.1f;
 
-    /// <summary>Whether the bot takes the newest open kind into battle; off, it keeps the classic tank.</summary>
+    /// <summary>Whether the bot takes the newest open kind into battle; off, it leaves the kind shown as it is.</summary>
     public bool chooseKind = true;
 
     /// <summary>Moves made since the game started (merges, slot fills, swaps, shreds, talents, feeds).</summary>
@@ -437,19 +437,18 @@ public class AutoplayHome : TavBehaviour
         return -1;
     }
 
-    /// <summary>The arrows to the newest open kind (or back to the classic tank when kinds are not chosen).</summary>
+    /// <summary>The arrows to the newest open kind; with <see cref="chooseKind"/> off, the kind shown stays.</summary>
     bool ChooseKind(Game game, ForgeMenu forge)
     {
+        if (!chooseKind)
+            return false;
         int wanted = 0;
-        if (chooseKind)
+        for (int k = forge.tankList.Count - 1; k > 0; k--)
         {
-            for (int k = forge.tankList.Count - 1; k > 0; k--)
+            if (ForgeMenu.IsUnlocked(k))
             {
-                if (ForgeMenu.IsUnlocked(k))
-                {
-                    wanted = k;
-                    break;
-                }
+                wanted = k;
+                break;
             }
         }
         int shown = (int)(PLAYER?.tankType ?? TankType.classic);
