@@ -24,9 +24,10 @@ public static class OpponentLevels
     //   kept out of the ranges until level 12, the first talents (level 9) are the shockwave and the reflect, and the
     //   widest arena (level 8) comes without talents.
     // - Once the walker is out its burst outguns any opponent of its tier, so from level 12 on the parts climb by up to a
-    //   tier a level to tier 11 at level 24, and the talent ranges narrow onto the fire shot and the shield. Even then
-    //   the walker wins about four battles in five from level 12 to 25: the part ladder has no tier left above 11 to
-    //   make it harder, and the walker's burst is a rule of the tank, not data.
+    //   tier a level to tier 11 at level 23, and the talent ranges narrow onto the fire shot and the shield. The upper
+    //   tiers of the part statistics were made steeper for the same reason (the opponents are the ones wearing them):
+    //   the walker then wins about nine battles in ten at levels 10 to 13, two in three at 16 to 21 and one in two
+    //   after. The ladder has no tier above 11 to go further, and the walker's burst is a rule of the tank, not data.
     //
     // Part children: 0 is the bare slot, child i the part of tier i - 1, drawn afresh per part group in [min, max).
     // Talent values: 0 none, then the five offensive (fire shot, shockwave, triple shot, rockets, land mine) and the five
@@ -39,28 +40,28 @@ public static class OpponentLevels
         new(-1, new(0, 1), new(0, 1)),          //  bare      none
         new(0, new(0, 2), new(0, 1)),           //  bare-0    none
         new(1, new(0, 2), new(0, 1)),           //  bare-0    none; some plates bare: a first arena for a tank with one part
-        new(2, new(1, 2), new(0, 1)),           //  0 only    none; tier 0 only
+        new(2, new(1, 2), new(0, 1)),           //  0 only    none
         new(3, new(1, 3), new(0, 1)),           //  0-1       none
-        new(4, new(1, 4), new(0, 1)),           //  0-2       none
+        new(4, new(1, 3), new(0, 1)),           //  0-1       none
         new(5, new(2, 4), new(0, 1)),           //  1-2       none
         new(6, new(2, 5), new(0, 1)),           //  1-3       none
         new(7, new(2, 5), new(0, 1)),           //  1-3       none
-        new(8, new(2, 5), new(0, 1)),           //  1-3       none; the eighth tank of the widest arena: no talents yet
-        new(9, new(3, 5), new(2, 3)),           //  2-3       shockwave/reflect; talents come: shockwave or reflect, never fire
-        new(10, new(3, 6), new(2, 4)),          //  2-4       shockwave/reflect, triple/speed
-        new(11, new(4, 6), new(2, 5)),          //  3-4       shockwave/reflect, triple/speed, rockets/heal
-        new(12, new(5, 7), new(1, 5)),          //  4-5       fire/shield, shockwave/reflect, triple/speed, rockets/heal; the walker is out: fire shots come in
-        new(13, new(5, 8), new(1, 4)),          //  4-6       fire/shield, shockwave/reflect, triple/speed
-        new(14, new(6, 8), new(1, 3)),          //  5-6       fire/shield, shockwave/reflect
-        new(15, new(6, 9), new(1, 2)),          //  5-7       fire/shield; every opponent carries the fire shot and the shield
-        new(16, new(7, 9), new(1, 2)),          //  6-7       fire/shield
-        new(17, new(7, 10), new(1, 2)),         //  6-8       fire/shield
-        new(18, new(8, 10), new(1, 2)),         //  7-8       fire/shield
-        new(19, new(8, 11), new(1, 2)),         //  7-9       fire/shield
-        new(20, new(9, 11), new(1, 2)),         //  8-9       fire/shield
-        new(21, new(9, 12), new(1, 2)),         //  8-10      fire/shield
-        new(22, new(10, 12), new(1, 2)),        //  9-10      fire/shield
-        new(23, new(10, 13), new(1, 2)),        //  9-11      fire/shield
+        new(8, new(2, 5), new(0, 1)),           //  1-3       none; the widest arena (eight tanks): no talents yet
+        new(9, new(3, 5), new(2, 4)),           //  2-3       shockwave/reflect, triple/speed; talents come: never the fire shot
+        new(10, new(3, 6), new(2, 5)),          //  2-4       shockwave/reflect, triple/speed, rockets/heal
+        new(11, new(4, 7), new(2, 5)),          //  3-5       shockwave/reflect, triple/speed, rockets/heal
+        new(12, new(5, 8), new(1, 5)),          //  4-6       fire/shield, shockwave/reflect, triple/speed, rockets/heal; the walker is out: the fire shot comes in
+        new(13, new(6, 8), new(1, 4)),          //  5-6       fire/shield, shockwave/reflect, triple/speed
+        new(14, new(6, 9), new(1, 3)),          //  5-7       fire/shield, shockwave/reflect
+        new(15, new(7, 9), new(1, 3)),          //  6-7       fire/shield, shockwave/reflect
+        new(16, new(7, 10), new(1, 2)),         //  6-8       fire/shield; every opponent carries the fire shot and the shield
+        new(17, new(8, 10), new(1, 2)),         //  7-8       fire/shield
+        new(18, new(8, 11), new(1, 2)),         //  7-9       fire/shield
+        new(19, new(9, 11), new(1, 2)),         //  8-9       fire/shield
+        new(20, new(9, 12), new(1, 2)),         //  8-10      fire/shield
+        new(21, new(10, 12), new(1, 2)),        //  9-10      fire/shield
+        new(22, new(10, 13), new(1, 2)),        //  9-11      fire/shield
+        new(23, new(11, 13), new(1, 2)),        //  10-11     fire/shield
         new(24, new(11, 13), new(1, 2)),        //  10-11     fire/shield; and every level after
     };
 

@@ -93,7 +93,7 @@ public static class BalanceChart
             canvas.Text(Left + plotW + 8, y - 3, place.ToString(c), PLACE);
         }
         float aim0 = upperTop + panelH - 0.8f * panelH, aim20 = upperTop + panelH - 0.4f * panelH;
-        canvas.Line(X(1), aim0, X(20), aim20, AIM, 1, 4);
+        canvas.Line(X(1), aim0, X(20), aim20, AIM, 2, 5);
         int barW = Math.Max(2, (int)(slot * 0.6f));
         foreach (var f in levels)
         {
