@@ -23,14 +23,8 @@ public static class BalanceChart
 
     const int Left = 62, Right = 62, Top = 44, PanelGap = 58, Bottom = 40;
 
-    /// <summary>Per level: battles, wins, summed placement, summed length.</summary>
-    public readonly record struct LevelFigures(int level, int battles, int wins, float meanPlacement, float meanDuration)
-    {
-        public float winRate => battles == 0 ? 0f : (float)wins / battles;
-    }
-
     /// <summary>The lines grouped by level, in level order.</summary>
-    public static List<LevelFigures> ByLevel(IReadOnlyList<BalanceRunLine> lines)
+    public static List<BalanceLevel> ByLevel(IReadOnlyList<BalanceRunLine> lines)
     {
         var sums = new SortedDictionary<int, (int n, int wins, double place, double length)>();
         foreach (var line in lines)
@@ -43,9 +37,9 @@ public static class BalanceChart
             s.length += line.duration;
             sums[line.level] = s;
         }
-        var result = new List<LevelFigures>(sums.Count);
+        var result = new List<BalanceLevel>(sums.Count);
         foreach (var (level, s) in sums)
-            result.Add(new LevelFigures(level, s.n, s.wins, (float)(s.place / s.n), (float)(s.length / s.n)));
+            result.Add(new BalanceLevel(level, s.n, s.wins, (float)(s.place / s.n), (float)(s.length / s.n)));
         return result;
     }
 

@@ -48,7 +48,7 @@ public class AutoplayHomeTests
     static int[] SlotTiers(ForgeMenu forge) => forge.slots.Select(s => s.currentHeldObject?.tier ?? -1).ToArray();
 
     [Fact]
-    public void It_fills_the_forge_with_the_best_parts_merges_pairs_and_swaps_a_better_part_in()
+    public void It_fills_the_forge_with_the_best_parts_merges_into_it_and_on_the_board_and_swaps_a_better_part_in()
     {
         var (rig, bot) = Home(2);
         using var _ = rig;
@@ -80,6 +80,19 @@ public class AutoplayHomeTests
         }
         var tiers = SlotTiers(forge).Order().ToArray();
         Assert.Equal(new[] { 1, 2, 3, 5 }, tiers);
+        Assert.Equal(new[] { (MergeFamily.CubeTest, 0) }, rig.Contents());
+
+        // Two more tier-0 parts: a pair of the three on the board merges, and the tier-1 part it makes goes on into the
+        // forge's tier-1 slot.
+        rig.Place(MergeFamily.CubeTest, 0, 1, 1);
+        rig.Place(MergeFamily.CubeTest, 0, 2, 1);
+        Assert.True(Step(rig, bot));
+        Assert.StartsWith("merge CubeTest tier 0 to 1", bot.lastMove);
+        while (Step(rig, bot))
+        {
+        }
+        tiers = SlotTiers(forge).Order().ToArray();
+        Assert.Equal(new[] { 2, 2, 3, 5 }, tiers);
         Assert.Equal(new[] { (MergeFamily.CubeTest, 0) }, rig.Contents());
         // The stored slot tiers follow, as after a drag.
         rig.Harness.Step();
