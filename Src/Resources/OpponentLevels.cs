@@ -8,64 +8,61 @@ public static class OpponentLevels
 {
     // For the designer: how the table was tuned.
     //
-    // What the player has. A new game starts with one tier-0 part (the other three slots empty). A win queues two tier-0
-    // parts and one better one: tier 1 up to level 5, 1-2 at 6-7, 2-4 at 8-9, 3-5 at 10-11, 4-5 after that. A loss queues
-    // a few tier-0 parts. Merging two equal parts makes one of the next tier, so a tier-t part is worth 2^t tier-0 parts
-    // and four slots at tier t cost 4 * 2^t of them. Counting what a player who wins every battle (the fastest climber,
-    // so the one with the least gear per level) has gathered on reaching each level, and the even tier it buys for all
-    // four slots, without the bubble of each return home and with every bubble opened:
+    // By career runs of the bot, which plays home as a player who merges well would (every pair merged, the best parts
+    // in the forge, the best gears in the talent plates, each door fed as soon as it can be, the newest kind taken):
+    //   dotnet run --project Src -c Release -- --autoplay --battles 80 --balance runs/career.csv --data-dir runs/save --seed 1
+    // with a dozen seeds, from fresh saves. The aim: about 80 % of battles won at level 1 falling to about 40 % at level
+    // 20, no sudden step between neighbouring levels, and no level needing more than five tries on average.
     //
-    //   level            2    3    4    5    6    7    8    9   10   12   14   16   18   20   24
-    //   no bubbles     0.3  1.2  1.7  2.1  2.5  2.8  3.3  3.6  4.1  4.9  5.4  5.8  6.1  6.3  6.7
-    //   every bubble   0.6  1.6  2.2  2.6  3.1  3.5  4.1  4.6  5.3  6.0  6.6  6.9  7.2  7.5  7.9
+    // What the runs taught:
+    // - A new game fights its first battle with one tier-0 part and three bare slots. Against three tanks dressed in
+    //   tier 0 it won a quarter of its first battles and needed four tries; with some plates bare (child 0, the look of an
+    //   empty slot), level 1 is won about two times in three and a loss brings the part that makes the second try easy.
+    // - The opponents' fire shot is the strongest thing in an arena (its patch burns 12.5 a second). Before the walker
+    //   is out (a spare tier-4 part and level 7 open its door, around level 9 to 11) the classic tank facing seven or
+    //   eight opponents with fire shots lost five battles in six there and stalled for up to sixteen tries. So the fire shot is
+    //   kept out of the ranges until level 12, the first talents (level 9) are the shockwave and the reflect, and the
+    //   widest arena (level 8) comes without talents.
+    // - Once the walker is out its burst outguns any opponent of its tier, so from level 12 on the parts climb by up to a
+    //   tier a level to tier 11 at level 23, and the talent ranges narrow onto the fire shot and the shield. The upper
+    //   tiers of the part statistics were made steeper for the same reason (the opponents are the ones wearing them):
+    //   the walker then wins about nine battles in ten at levels 10 to 13, two in three at 16 to 21 and one in two
+    //   after. The ladder has no tier above 11 to go further, and the walker's burst is a rule of the tank, not data.
     //
-    // It rises by about half a tier a level up to level 10, then slows down as the rewards stop growing (from level 12 a
-    // win is worth the same), to about a quarter of a tier a level.
+    // Part children: 0 is the bare slot, child i the part of tier i - 1, drawn afresh per part group in [min, max).
+    // Talent values: 0 none, then the five offensive (fire shot, shockwave, triple shot, rockets, land mine) and the five
+    // defensive ones (shield, reflect, speed boost, heal, rotating shield), in that order, drawn from the same range;
+    // only read from level 7 on. Entries 0 and 1 are never played (levels start at 1).
     //
-    // What an equal opponent means. With the part statistics as they are, the player's tank needs about 15 s to destroy an
-    // opponent of the same tier, while the opponent, firing at most once per reload and often much slower, needs three
-    // to seven times as long: one opponent alone is no match, the danger is several of them at once. So the table keeps
-    // the average opponent within about half a tier of a no-bubble climber and lets the talents (from level 7) and the
-    // spread of each range make the difference; over the last levels it pulls ahead by about a tier, level with a player
-    // who opens the bubbles. Ranges stay two or three tiers wide so an arena mixes weaker and stronger tanks.
-    //
-    // Smoothness. From one entry to the next at most one bound of the part range moves, by one: the average tier rises by
-    // half a tier at most, the best possible part by one tier at most, and neither ever falls. The first talents arrive at
-    // level 7 on a level where the parts stand still. Talent values: 0 none, then the five offensive (fire shot, shockwave,
-    // triple shot, rockets, land mine) and the five defensive ones (shield, reflect, speed boost, heal, rotating shield),
-    // in that order, drawn from the same range; the range first lets half the tanks go without, then always gives one,
-    // opens up to all five, and at last leaves out the first, plainest pair. Entries 0 and 1 are never played (levels
-    // start at 1) and hold the gentlest step.
-    //
-    //   level     part children   tiers   average   talents
+    //   level     part children  talent values  //  tiers     talents (offensive/defensive pairs)
     static readonly TankLevels[] table =
     {
-        new(-1, new(1, 2), new(0, 1)),   //   0 only    0.0      none
-        new(0, new(1, 2), new(0, 1)),    //   0 only    0.0      none
-        new(1, new(1, 3), new(0, 1)),    //   0-1       0.5      none
-        new(2, new(1, 3), new(0, 1)),    //   0-1       0.5      none
-        new(3, new(1, 4), new(0, 1)),    //   0-2       1.0      none
-        new(4, new(2, 4), new(0, 1)),    //   1-2       1.5      none
-        new(5, new(2, 5), new(0, 1)),    //   1-3       2.0      none
-        new(6, new(3, 5), new(0, 1)),    //   2-3       2.5      none
-        new(7, new(3, 5), new(0, 2)),    //   2-3       2.5      none or the first
-        new(8, new(3, 6), new(0, 3)),    //   2-4       3.0      none or the first two
-        new(9, new(4, 6), new(1, 3)),    //   3-4       3.5      one of the first two
-        new(10, new(4, 7), new(1, 4)),   //   3-5       4.0      one of the first three
-        new(11, new(5, 7), new(1, 4)),   //   4-5       4.5
-        new(12, new(5, 8), new(1, 5)),   //   4-6       5.0      one of the first four
-        new(13, new(5, 8), new(1, 5)),   //   4-6       5.0
-        new(14, new(6, 8), new(1, 6)),   //   5-6       5.5      any
-        new(15, new(6, 8), new(1, 6)),   //   5-6       5.5
-        new(16, new(6, 9), new(1, 6)),   //   5-7       6.0
-        new(17, new(6, 9), new(1, 6)),   //   5-7       6.0
-        new(18, new(7, 9), new(2, 6)),   //   6-7       6.5      any but the first
-        new(19, new(7, 9), new(2, 6)),   //   6-7       6.5
-        new(20, new(7, 10), new(2, 6)),  //   6-8       7.0
-        new(21, new(7, 10), new(2, 6)),  //   6-8       7.0
-        new(22, new(8, 10), new(2, 6)),  //   7-8       7.5
-        new(23, new(8, 10), new(2, 6)),  //   7-8       7.5
-        new(24, new(8, 11), new(2, 6)),  //   7-9       8.0      and every level after
+        new(-1, new(0, 1), new(0, 1)),          //  bare      none
+        new(0, new(0, 2), new(0, 1)),           //  bare-0    none
+        new(1, new(0, 2), new(0, 1)),           //  bare-0    none; some plates bare: a first arena for a tank with one part
+        new(2, new(1, 2), new(0, 1)),           //  0 only    none
+        new(3, new(1, 3), new(0, 1)),           //  0-1       none
+        new(4, new(1, 3), new(0, 1)),           //  0-1       none
+        new(5, new(2, 4), new(0, 1)),           //  1-2       none
+        new(6, new(2, 5), new(0, 1)),           //  1-3       none
+        new(7, new(2, 5), new(0, 1)),           //  1-3       none
+        new(8, new(2, 5), new(0, 1)),           //  1-3       none; the widest arena (eight tanks): no talents yet
+        new(9, new(3, 5), new(2, 4)),           //  2-3       shockwave/reflect, triple/speed; talents come: never the fire shot
+        new(10, new(3, 6), new(2, 5)),          //  2-4       shockwave/reflect, triple/speed, rockets/heal
+        new(11, new(4, 7), new(2, 5)),          //  3-5       shockwave/reflect, triple/speed, rockets/heal
+        new(12, new(5, 8), new(1, 5)),          //  4-6       fire/shield, shockwave/reflect, triple/speed, rockets/heal; the walker is out: the fire shot comes in
+        new(13, new(6, 8), new(1, 4)),          //  5-6       fire/shield, shockwave/reflect, triple/speed
+        new(14, new(6, 9), new(1, 3)),          //  5-7       fire/shield, shockwave/reflect
+        new(15, new(7, 9), new(1, 3)),          //  6-7       fire/shield, shockwave/reflect
+        new(16, new(7, 10), new(1, 2)),         //  6-8       fire/shield; every opponent carries the fire shot and the shield
+        new(17, new(8, 10), new(1, 2)),         //  7-8       fire/shield
+        new(18, new(8, 11), new(1, 2)),         //  7-9       fire/shield
+        new(19, new(9, 11), new(1, 2)),         //  8-9       fire/shield
+        new(20, new(9, 12), new(1, 2)),         //  8-10      fire/shield
+        new(21, new(10, 12), new(1, 2)),        //  9-10      fire/shield
+        new(22, new(10, 13), new(1, 2)),        //  9-11      fire/shield
+        new(23, new(11, 13), new(1, 2)),        //  10-11     fire/shield
+        new(24, new(11, 13), new(1, 2)),        //  10-11     fire/shield; and every level after
     };
 
     /// <summary>The authored table, in entry order. The entries are values: handing them out shares nothing.</summary>

@@ -27,6 +27,7 @@ public class Autoplay : TavBehaviour
 
     public AutoplaySettings settings = new();
     public AutoplayPilot? pilot;
+    public AutoplayHome? home;
     public BalanceRun? balance;
 
     /// <summary>Battles finished in this run.</summary>
@@ -60,7 +61,8 @@ public class Autoplay : TavBehaviour
             pilot = controller.GameObject.AddComponent(new AutoplayPilot { controller = controller });
             controller.inputs.Add(pilot);
         }
-        return game.GameObject.AddComponent(new Autoplay { settings = settings, pilot = pilot, balance = balance });
+        var home = game.GameObject.AddComponent(new AutoplayHome());
+        return game.GameObject.AddComponent(new Autoplay { settings = settings, pilot = pilot, home = home, balance = balance });
     }
 
     protected override void Wake()
@@ -178,6 +180,8 @@ public class Autoplay : TavBehaviour
         {
             _seen = game.state;
             _seenSince = real;
+            if (_seen == Game.States.Home)
+                home?.Begin();
         }
         switch (game.state)
         {
@@ -189,8 +193,12 @@ public class Autoplay : TavBehaviour
                     Scene.RequestQuit();
                     return;
                 }
-                CarryTalents(game);
-                PressAfter(game.menuHome?.bPlay, HOME_WAIT, real);
+                home?.Tick();
+                if (home == null || home.Done)
+                {
+                    CarryTalents(game);
+                    PressAfter(game.menuHome?.bPlay, HOME_WAIT, real);
+                }
                 break;
             case Game.States.Playing:
                 // A paused battle waits for the player; the real-time watchdog does not count the pause.

@@ -14,9 +14,9 @@ public sealed class AutoplaySettings
 {
     public const float DEFAULT_BATTLE_LIMIT = 240f;
 
-    public static readonly HostFlag AutoplayFlag = new("--autoplay", 0, "a bot plays: it presses Play, fights the battle with the player's tank and goes on from the result");
+    public static readonly HostFlag AutoplayFlag = new("--autoplay", 0, "a bot plays: it plays the board at home, presses Play, fights the battle with the player's tank and goes on from the result");
     public static readonly HostFlag BattlesFlag = new("--battles", 1, "with --autoplay: N battles in a row, headless and as fast as it can, then quit", "N");
-    public static readonly HostFlag BalanceFlag = new("--balance", 1, "with --autoplay: one CSV line per battle to FILE (level, map, kind, result, ...)", "FILE");
+    public static readonly HostFlag BalanceFlag = new("--balance", 1, "with --autoplay: one CSV line per battle to FILE (level, map, kind, result, ...) and a PNG chart beside it", "FILE");
     public static readonly HostFlag LimitFlag = new("--battle-limit", 1, $"with --autoplay: a battle longer than SECONDS of game time is lost as a timeout (default {DEFAULT_BATTLE_LIMIT:0})", "SECONDS");
 
     public static readonly HostFlag TalentsFlag = new("--talents", 1, "with --autoplay: the bot's talents, OFFENSIVE,DEFENSIVE by name (FireShot,Heal; None for none), in place of the garage's", "OFF,DEF");

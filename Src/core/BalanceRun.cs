@@ -6,18 +6,27 @@ namespace Tankwright.Core;
 /// <summary>
 /// <c>--balance FILE</c>: the battles of an autoplay run as CSV, a header line and then one line per battle, each
 /// written to the file as soon as its battle ends, so a run stopped half-way keeps what it played. Numbers use a dot
-/// for decimals whatever the machine's language.
+/// for decimals whatever the machine's language. Beside it, with the same name ending in ".png", the chart of the run
+/// (<see cref="BalanceChart"/>) is drawn again after every battle.
 /// </summary>
 public sealed class BalanceRun
 {
     public const string HEADER = "level,map,kind,result,placement,duration,damageDealt,damageTaken,shotsFired,offensiveTalent,defensiveTalent,offensiveActs,defensiveActs";
 
     readonly string _path;
+    readonly List<BalanceRunLine> _lines = new();
     bool _failed;
+    bool _chartFailed;
 
     BalanceRun(string path) => _path = path;
 
     public string Path => _path;
+
+    /// <summary>The chart's file, beside the CSV.</summary>
+    public string ChartPath => BalanceChart.PathFor(_path);
+
+    /// <summary>The battles added so far.</summary>
+    public IReadOnlyList<BalanceRunLine> Lines => _lines;
 
     /// <summary>Starts the file afresh with its header (creating its folder); throws <see cref="IOException"/> when it cannot be written.</summary>
     public static BalanceRun Create(string path)
@@ -40,6 +49,13 @@ public sealed class BalanceRun
     /// <summary>Adds one battle. A file that stops taking lines is reported once; the run plays on.</summary>
     public void Append(BalanceRunLine line)
     {
+        _lines.Add(line);
+        WriteLine(line);
+        WriteChart();
+    }
+
+    void WriteLine(BalanceRunLine line)
+    {
         try
         {
             File.AppendAllText(_path, Format(line) + "\n");
@@ -49,6 +65,21 @@ public sealed class BalanceRun
             if (!_failed)
                 Log.Error("BalanceRun : cannot add a battle to \"" + _path + "\" (" + e.Message + ")");
             _failed = true;
+        }
+    }
+
+    /// <summary>Draws the chart of the battles so far; a chart that cannot be written is reported once and the run plays on.</summary>
+    public void WriteChart()
+    {
+        try
+        {
+            BalanceChart.Draw(_lines).WritePng(ChartPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_chartFailed)
+                Log.Error("BalanceRun : cannot write the chart \"" + ChartPath + "\" (" + e.Message + ")");
+            _chartFailed = true;
         }
     }
 

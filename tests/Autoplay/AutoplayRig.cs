@@ -31,6 +31,8 @@ public sealed class AutoplayRig : IDisposable
         {
             game = GameScene.Build(scene);
             bot = Tankwright.Core.Autoplay.Attach(game, settings ?? new AutoplaySettings(), balance);
+            // Every kind is open here so the rig can set any; the bot leaves the kind alone.
+            bot.home!.chooseKind = false;
         }, store, seed);
         Game = game;
         Bot = bot!;

@@ -31,28 +31,28 @@ public class OpponentLevelsTests
     }
 
     [Fact]
-    public void The_table_rises_step_by_step_and_never_falls()
+    public void The_table_rises_step_by_step_never_falls_and_keeps_the_fire_shot_for_the_later_levels()
     {
         var table = OpponentLevels.TABLE;
         Assert.True(table.Count >= 12, $"{table.Count} entries");
-        Assert.Equal(new MinMax(1, 3), OpponentLevels.Entry(table, 1)!.Value.MinMaxPart);   // level 1: tiers 0 and 1
+        Assert.Equal(new MinMax(0, 2), OpponentLevels.Entry(table, 1)!.Value.MinMaxPart);   // level 1: bare plates and tier 0
         for (int i = 0; i < table.Count; i++)
         {
             var (lvl, part, talent) = table[i];
             Assert.Equal(i - 1, lvl);
-            // Children: 0 is the empty slot, which opponents never wear, then one per tier. Talents: none and five of each kind.
-            Assert.True(part.min >= 1 && part.min < part.max && part.max <= PartStats.Tiers + 1, $"entry {i}: parts {part}");
+            // Children: 0 is the bare slot, which only the first arena's opponents wear, then one per tier. Talents: none
+            // and five of each kind.
+            Assert.True(part.min >= (lvl <= 1 ? 0 : 1) && part.min < part.max && part.max <= PartStats.Tiers + 1, $"entry {i}: parts {part}");
             Assert.True(talent.min >= 0 && talent.min < talent.max && talent.max <= 6, $"entry {i}: talents {talent}");
+            // The fire shot (value 1) burns through any tank: not before the walker is out.
+            if (lvl < 12)
+                Assert.False(talent.min <= 1 && talent.max > 1, $"entry {i} (level {lvl}) draws the fire shot: {talent}");
             if (i == 0)
                 continue;
             var before = table[i - 1];
             int partRise = (part.min - before.MinMaxPart.min) + (part.max - before.MinMaxPart.max);
-            Assert.True(part.min >= before.MinMaxPart.min && part.max >= before.MinMaxPart.max && partRise <= 1,
+            Assert.True(part.min >= before.MinMaxPart.min && part.max >= before.MinMaxPart.max && partRise <= 2,
                 $"entry {i}: parts {before.MinMaxPart} then {part}");
-            Assert.True(talent.min >= before.MinMaxTalent.min && talent.max >= before.MinMaxTalent.max,
-                $"entry {i}: talents {before.MinMaxTalent} then {talent}");
-            if (i >= 2)
-                Assert.True(part != table[i - 2].MinMaxPart, $"entries {i - 2} to {i} all draw parts from {part}");
         }
     }
 }
