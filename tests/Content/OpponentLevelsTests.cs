@@ -35,7 +35,7 @@ public class OpponentLevelsTests
     {
         var table = OpponentLevels.TABLE;
         Assert.True(table.Count >= 12, $"{table.Count} entries");
-        Assert.Equal(new MinMax(0, 2), OpponentLevels.Entry(table, 1)!.Value.MinMaxPart);   // level 1: bare plates and tier 0
+        Assert.Equal(new MinMax(0, 1), OpponentLevels.Entry(table, 1)!.Value.MinMaxPart);   // level 1: bare plates only
         for (int i = 0; i < table.Count; i++)
         {
             var (lvl, part, talent) = table[i];
@@ -44,8 +44,8 @@ public class OpponentLevelsTests
             // and five of each kind.
             Assert.True(part.min >= (lvl <= 1 ? 0 : 1) && part.min < part.max && part.max <= PartStats.Tiers + 1, $"entry {i}: parts {part}");
             Assert.True(talent.min >= 0 && talent.min < talent.max && talent.max <= 6, $"entry {i}: talents {talent}");
-            // The fire shot (value 1) burns through any tank: not before the walker is out.
-            if (lvl < 12)
+            // The fire shot (value 1) burns through any tank: not before the walker is out (level 11 on).
+            if (lvl < 11)
                 Assert.False(talent.min <= 1 && talent.max > 1, $"entry {i} (level {lvl}) draws the fire shot: {talent}");
             if (i == 0)
                 continue;

@@ -14,6 +14,9 @@ public static class PartStats
     readonly record struct Row(int tier, float damage, float reload, float turn, float headHp, float bodyHp, float speed, float bulletSpeed);
 
     // Balance. Each slot feeds its own statistics, and every column improves with the tier:
+    // - the empty slot (the first row): what a bare plate gives. A player always has a cannon in the forge, so the
+    //   empty cannon is worn only by the bare opponents of the first arena: its damage is the first battle's dial, kept
+    //   just under tier 0 (the player's cannon there), so three bare opponents are each nearly a match for the new tank.
     // - canon: damage of one shot and reload time. Damage stays under 2 because the walker's burst fires every
     //   0.2 - damage / 10 s (1.58 fires every 0.042 s), and reload stays far under the 5.1 s that ends the opponents'
     //   shot draw (the drone drops a bomb every reload / 5 s).
@@ -33,7 +36,7 @@ public static class PartStats
     static readonly Row[] table =
     {
         //    tier  canon:damage reload  head:turn  hp    body:hp  wheels:speed  bullet speed
-        new(EmptyTier,  0.50f,   2.00f,      1.5f,  1.0f,   3.0f,      200f,         30f),
+        new(EmptyTier,  0.75f,   2.00f,      1.5f,  1.0f,   3.0f,      200f,         30f),
         new(0,          0.80f,   1.50f,      2.0f,  2.0f,   6.0f,      300f,         40f),
         new(1,          0.86f,   1.40f,      2.2f,  2.3f,   7.5f,      330f,         42f),
         new(2,          0.92f,   1.31f,      2.4f,  2.6f,   9.0f,      360f,         44f),
