@@ -39,7 +39,7 @@ public class Autoplay : TavBehaviour
     Game.States _seen = Game.States.None;
     float _seenSince;
     float _lastPress = float.NegativeInfinity;
-    bool _subscribed;
+    GameStateListener? _listener;
     bool _done;
 
     bool _inBattle;
@@ -68,25 +68,15 @@ public class Autoplay : TavBehaviour
     protected override void Wake()
     {
         base.Wake();
-        Subscribe();
+        (_listener ??= new GameStateListener(OnStateChange)).Listen(GAME);
     }
 
-    protected override void Start() => Subscribe();
+    protected override void Start() => _listener?.Listen(GAME);
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_subscribed && GAME != null)
-            GAME.onStateChange -= OnStateChange;
-        _subscribed = false;
-    }
-
-    void Subscribe()
-    {
-        if (_subscribed || GAME == null)
-            return;
-        GAME.onStateChange += OnStateChange;
-        _subscribed = true;
+        _listener?.Stop();
     }
 
     /// <summary>A battle starts or ends. Heard before the new screen is built, so the battle's numbers are still those of the battle.</summary>

@@ -21,30 +21,20 @@ public class TalentSystem : TavBehaviour
     /// <summary>One template per talent value.</summary>
     public List<TalentTemplate> talents = new();
 
-    bool _subscribed;
+    GameStateListener? _listener;
 
     protected override void Wake()
     {
         base.Wake();
-        _Subscribe();
+        (_listener ??= new GameStateListener(OnStateChange)).Listen(GAME);
     }
 
-    protected override void Start() => _Subscribe();
+    protected override void Start() => _listener?.Listen(GAME);
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_subscribed && GAME != null)
-            GAME.onStateChange -= OnStateChange;
-        _subscribed = false;
-    }
-
-    void _Subscribe()
-    {
-        if (_subscribed || GAME == null)
-            return;
-        GAME.onStateChange += OnStateChange;
-        _subscribed = true;
+        _listener?.Stop();
     }
 
     void OnStateChange(Game.States state)
